@@ -1,0 +1,95 @@
+using System.Collections;
+
+namespace Brisolane.Engine;
+
+/// <summary>
+/// A component with per-frame hooks. Awake runs once when the node is first active, OnEnable and
+/// OnDisable follow the active state, Start runs before the first Update. A hook that throws is
+/// logged as an Exception and the frame goes on.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    internal bool awoken;
+    internal bool started;
+    internal bool live; // OnEnable has run and OnDisable has not
+    internal bool removed;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    internal void OnHierarchyActiveChanged(bool active)
+    {
+        if (removed) return;
+        if (active)
+        {
+            if (!awoken)
+            {
+                awoken = true;
+                Safe.Run(Awake, this);
+            }
+            if (enabled) GoLive();
+        }
+        else GoDark();
+    }
+
+    internal override void OnEnabledChanged()
+    {
+        if (removed || !gameObject.activeInHierarchy) return;
+        if (enabled) GoLive(); else GoDark();
+    }
+
+    private void GoLive()
+    {
+        if (live || removed) return;
+        live = true;
+        Safe.Run(OnEnable, this);
+    }
+
+    private void GoDark()
+    {
+        if (!live) return;
+        live = false;
+        // a node switched off ends its running sequences, as players expect of a hidden screen
+        if (!gameObject.activeInHierarchy) StopAllCoroutines();
+        Safe.Run(OnDisable, this);
+    }
+
+    internal void OnRemoved()
+    {
+        if (removed) return;
+        GoDark();
+        StopAllCoroutines();
+        removed = true;
+        if (awoken) Safe.Run(OnDestroy, this);
+    }
+
+    internal void RunFrame()
+    {
+        if (!live || removed) return;
+        if (!started)
+        {
+            started = true;
+            Safe.Run(Start, this);
+            if (!live || removed) return;
+        }
+        Safe.Run(Update, this);
+    }
+
+    public Coroutine StartCoroutine(IEnumerator routine) => Coroutines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine != null) Coroutines.Stop(routine);
+    }
+
+    public void StopAllCoroutines() => Coroutines.StopAll(this);
+
+    /// <summary>Unity-style shortcut: the first matching component on this node.</summary>
+    public static void Destroy(GameObject go) => GameObject.Destroy(go);
+}

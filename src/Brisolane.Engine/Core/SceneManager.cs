@@ -1,0 +1,50 @@
+namespace Brisolane.Engine;
+
+/// <summary>
+/// Scenes are built by code: a builder fills a fresh scene. Loading replaces the active scene at the
+/// end of the frame, so the frame that asked finishes in the old one.
+/// </summary>
+public static class SceneManager
+{
+    private static readonly Dictionary<string, Action<Scene>> Builders = new();
+    private static string? _pending;
+
+    public static void Register(string name, Action<Scene> builder) => Builders[name] = builder;
+
+    public static bool IsRegistered(string name) => Builders.ContainsKey(name);
+
+    public static Scene? activeScene => Scene.Active;
+
+    public static void LoadScene(string name)
+    {
+        if (!Builders.ContainsKey(name))
+        {
+            EngineLog.Error($"Scene '{name}' is not known");
+            return;
+        }
+        _pending = name;
+    }
+
+    /// <summary>Swaps scenes now: used by the frame loop and by hosts that start a scene before the first frame.</summary>
+    public static void LoadSceneNow(string name)
+    {
+        _pending = null;
+        if (!Builders.TryGetValue(name, out var build)) { EngineLog.Error($"Scene '{name}' is not known"); return; }
+        Scene.Active?.Clear();
+        var scene = new Scene(name);
+        Scene.Active = scene;
+        Safe.Run(() => build(scene));
+        SceneVersion.Touch();
+    }
+
+    internal static void ApplyPending()
+    {
+        if (_pending is { } name) LoadSceneNow(name);
+    }
+
+    public static void Reset()
+    {
+        Builders.Clear();
+        _pending = null;
+    }
+}

@@ -1,0 +1,147 @@
+namespace Brisolane.Engine;
+
+/// <summary>
+/// The frame loop, the same for the window and for headless runs. One frame, in this order:
+///   input records → pointer events → Update of behaviours → coroutines resumed → tweens advanced
+///   → render → end-of-frame waits resumed (then a requested scene change).
+/// The global time scale scales every tween, wait and deltaTime.
+/// </summary>
+public sealed class GameEngine
+{
+    private readonly List<InputEvent> _events = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private RenderList _renderList = new();
+
+    public static GameEngine? Current { get; private set; }
+
+    public readonly IBackend backend;
+    public readonly Camera camera = new();
+    public readonly PointerRouter pointer = new();
+
+    /// <summary>Conditions under which the game wants frames even though nothing moves (a running game clock).</summary>
+    public readonly List<Func<bool>> keepAwake = new();
+
+    private bool _paused;
+
+    public GameEngine(IBackend backend)
+    {
+        this.backend = backend;
+        Current = this;
+        Camera.main = camera;
+        var size = backend.screenSize;
+        camera.SetScreenSize(size.X, size.Y);
+        camera.Recompute();
+    }
+
+    /// <summary>Runs one frame that lasted <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Frame(float realDelta)
+    {
+        Time.Advance(realDelta);
+        Input.BeginFrame();
+        WebRequests.Poll();
+
+        _events.Clear();
+        Safe.Run(() => backend.PollEvents(_events));
+        var size = backend.screenSize;
+        camera.SetScreenSize(size.X, size.Y);
+        foreach (var e in _events)
+        {
+            if (e.kind is InputEventKind.KeyDown or InputEventKind.KeyUp) Input.Key(e.key, e.kind == InputEventKind.KeyDown);
+            else pointer.Handle(e, camera);
+        }
+
+        CollectBehaviours();
+        foreach (var b in _behaviours) b.RunFrame();
+
+        Coroutines.RunFrame();
+        Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime);
+        Prefs.Tick();
+
+        if (backend is not HeadlessBackend { captureFrames: false })
+        {
+            _renderList = RenderList.Build(Scene.Active, _renderList == null ? null : new RenderList());
+            Safe.Run(() => backend.Render(_renderList, camera));
+        }
+
+        Coroutines.RunEndOfFrame();
+        SceneManager.ApplyPending();
+    }
+
+    /// <summary>Steps frames of <paramref name="step"/> seconds until <paramref name="seconds"/> have passed.</summary>
+    public void Run(float seconds, float step = 1f / 60f)
+    {
+        int frames = (int)MathF.Ceiling(seconds / step - 1e-4f);
+        for (int i = 0; i < frames; i++) Frame(step);
+    }
+
+    /// <summary>True while something moves or waits on the next frame: then the window draws at the display's rate.</summary>
+    public bool isAnimating
+    {
+        get
+        {
+            if (Tweens.ActiveCount > 0 || Coroutines.HasFrameWaiters || pointer.isDragging) return true;
+            foreach (var f in keepAwake)
+                if (Safe.Run(f, false)) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Seconds until something timed needs a frame (a wait ends, the preferences flush, a web answer may arrive); null when nothing is due.</summary>
+    public float? secondsToNextWake
+    {
+        get
+        {
+            float? best = Coroutines.SecondsToNextTimedWait();
+            if (Prefs.SecondsToNextFlush() is { } p && (best == null || p < best)) best = p;
+            if (WebRequests.PendingCount > 0 && (best == null || best > 0.05f)) best = 0.05f;
+            return best;
+        }
+    }
+
+    /// <summary>The app went to the background (true) or came back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (_paused == paused) return;
+        _paused = paused;
+        CollectBehaviours();
+        foreach (var b in _behaviours) Safe.Run(() => b.OnApplicationPause(paused), b);
+        if (paused) Prefs.Flush();
+    }
+
+    /// <summary>Tells every behaviour the app quits, then writes the preferences.</summary>
+    public void Quit()
+    {
+        CollectBehaviours();
+        foreach (var b in _behaviours) Safe.Run(b.OnApplicationQuit, b);
+        Prefs.Flush();
+    }
+
+    private void CollectBehaviours()
+    {
+        _behaviours.Clear();
+        Scene.Active?.Walk(go =>
+        {
+            foreach (var c in go.components)
+                if (c is Behaviour b && b.live) _behaviours.Add(b);
+        });
+    }
+
+    /// <summary>Clears every static piece of engine state (tests start from nothing).</summary>
+    public static void ResetAll()
+    {
+        Time.Reset();
+        Clock.UseSystemClock();
+        Coroutines.Reset();
+        Tweens.Reset();
+        Input.Reset();
+        ObjectPool.Reset();
+        SceneManager.Reset();
+        Sprites.ClearCache();
+        Application.ResetQuit();
+        Scene.Active = null;
+        Camera.main = null;
+        Current = null;
+        Audio.device = new SilentAudio();
+        Audio.enabled = true;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Brisolane.Engine;
+
+public enum RenderKind { Sprite, Sliced, Text }
+
+/// <summary>One thing to draw, already placed in world space.</summary>
+public sealed class RenderItem
+{
+    public RenderKind kind;
+    public GameObject node = null!;
+    public Matrix4x4 world;
+    public float z;
+    public Color color;
+    public Texture? texture;
+    /// <summary>Local size in world units (sprites and sliced sprites), centred on the node.</summary>
+    public Vector2 size;
+    public bool flipX, flipY;
+    /// <summary>Sliced sprites: left, right, top, bottom corner sizes in picture pixels.</summary>
+    public Vector4 border;
+    public TextLayout? text;
+    public float fontSize;
+    /// <summary>World rectangle outside of which nothing of this item shows.</summary>
+    public (Vector2 min, Vector2 max)? clip;
+}
+
+/// <summary>Everything visible this frame, far to near (a smaller z is drawn in front).</summary>
+public sealed class RenderList
+{
+    public readonly List<RenderItem> items = new();
+    public Color clearColor = new(0.118f, 0.42f, 0.227f);
+    /// <summary>The scene version this list was built from.</summary>
+    public long version;
+
+    public static RenderList Build(Scene? scene, RenderList? reuse = null)
+    {
+        var list = reuse ?? new RenderList();
+        list.items.Clear();
+        list.version = SceneVersion.Current;
+        if (scene == null) return list;
+        int order = 0;
+        var keyed = new List<(float z, int order, RenderItem item)>();
+        foreach (var root in scene.roots)
+            Collect(root, null, keyed, ref order);
+        // far first; between equal depths the later node in the tree is drawn last (on top)
+        keyed.Sort((a, b) => a.z != b.z ? b.z.CompareTo(a.z) : a.order.CompareTo(b.order));
+        foreach (var k in keyed) list.items.Add(k.item);
+        return list;
+    }
+
+    private static void Collect(GameObject go, (Vector2 min, Vector2 max)? clip, List<(float, int, RenderItem)> into, ref int order)
+    {
+        if (!go.activeSelf || go.destroyed) return;
+        foreach (var c in go.components)
+            if (c is ClipMask mask && mask.enabled)
+            {
+                var r = mask.WorldRect();
+                clip = clip is { } outer ? (Vector2.Max(outer.min, r.min), Vector2.Min(outer.max, r.max)) : r;
+            }
+        foreach (var c in go.components)
+        {
+            if (c is not Renderer r || !r.enabled || r.color.a <= 0f) continue;
+            var world = go.transform.localToWorldMatrix;
+            var item = new RenderItem { node = go, world = world, z = world.Translation.Z, color = r.color, clip = clip };
+            switch (r)
+            {
+                case SlicedSprite s:
+                    item.kind = RenderKind.Sliced;
+                    item.texture = s.texture;
+                    item.size = s.dimensions;
+                    item.border = s.effectiveBorder;
+                    break;
+                case SpriteRenderer s:
+                    item.kind = RenderKind.Sprite;
+                    item.texture = s.texture;
+                    item.size = s.size;
+                    item.flipX = s.flipX;
+                    item.flipY = s.flipY;
+                    break;
+                case TextLabel t:
+                    if (t.text.Length == 0) continue;
+                    item.kind = RenderKind.Text;
+                    item.text = t.layout;
+                    item.fontSize = t.fontSize;
+                    break;
+                default:
+                    continue;
+            }
+            if (item.kind != RenderKind.Text && item.texture == null) continue;
+            into.Add((item.z, order++, item));
+        }
+        foreach (var child in go.transform.children)
+            Collect(child.gameObject, clip, into, ref order);
+    }
+}

@@ -1,0 +1,47 @@
+namespace Brisolane.Engine;
+
+/// <summary>A decoded picture: RGBA pixels, known without a window so layout works headless.</summary>
+public sealed class Texture
+{
+    private static int _nextId;
+
+    public readonly int id = Interlocked.Increment(ref _nextId);
+    public readonly string name;
+    public readonly int width;
+    public readonly int height;
+    /// <summary>RGBA, 4 bytes a pixel, rows top to bottom.</summary>
+    public readonly byte[] pixels;
+    /// <summary>Image pixels per world unit: 1 for the "1x" set, 2 for "2x".</summary>
+    public float pixelsPerUnit;
+    public readonly bool isPlaceholder;
+
+    public Texture(string name, int width, int height, byte[] pixels, float pixelsPerUnit = 1f, bool isPlaceholder = false)
+    {
+        this.name = name;
+        this.width = width;
+        this.height = height;
+        this.pixels = pixels;
+        this.pixelsPerUnit = pixelsPerUnit;
+        this.isPlaceholder = isPlaceholder;
+    }
+
+    /// <summary>Width and height in world units.</summary>
+    public System.Numerics.Vector2 worldSize => new(width / pixelsPerUnit, height / pixelsPerUnit);
+
+    /// <summary>A grey and magenta checker that says "this picture is missing" without stopping the game.</summary>
+    public static Texture Placeholder(string name, int w = 32, int h = 32)
+    {
+        var px = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                bool odd = ((x / 8) + (y / 8)) % 2 == 1;
+                int i = (y * w + x) * 4;
+                px[i] = odd ? (byte)255 : (byte)128;
+                px[i + 1] = odd ? (byte)0 : (byte)128;
+                px[i + 2] = odd ? (byte)255 : (byte)128;
+                px[i + 3] = 255;
+            }
+        return new Texture(name, w, h, px, 1f, isPlaceholder: true);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Diagnostics;
+
+namespace Brisolane.Engine;
+
+/// <summary>The one interface font (DejaVu Sans): found through fontconfig unless a path is set.</summary>
+public static class Fonts
+{
+    private static FontMetrics? _metrics;
+
+    /// <summary>The font file in use, or null when none was found (text is then estimated and drawn with the backend's own font).</summary>
+    public static string? path { get; private set; }
+
+    public static FontMetrics metrics => _metrics ?? FontMetrics.Estimate;
+
+    /// <summary>Loads the font at <paramref name="overridePath"/>, else the one fontconfig names for "DejaVu Sans".</summary>
+    public static void Init(string? overridePath)
+    {
+        string? candidate = string.IsNullOrWhiteSpace(overridePath) ? FindWithFontconfig("DejaVu Sans") : overridePath;
+        if (candidate == null || !File.Exists(candidate))
+        {
+            EngineLog.Warning($"Font not found ({candidate ?? "fontconfig found no DejaVu Sans"}); install fonts-dejavu-core or set FontPath");
+            _metrics = null;
+            path = null;
+            return;
+        }
+        _metrics = FontMetrics.Load(candidate);
+        path = _metrics != null ? candidate : null;
+    }
+
+    private static string? FindWithFontconfig(string family)
+    {
+        foreach (var known in new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf" })
+            if (File.Exists(known) && family == "DejaVu Sans" && !HasFcMatch()) return known;
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match", $"--format=%{{file}} \"{family}\"")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            using var p = Process.Start(psi);
+            if (p == null) return null;
+            string output = p.StandardOutput.ReadToEnd().Trim();
+            p.WaitForExit(3000);
+            return output.Length > 0 && File.Exists(output) ? output : null;
+        }
+        catch (Exception e)
+        {
+            EngineLog.Warning($"fc-match could not be run: {e.Message}");
+            return null;
+        }
+    }
+
+    private static bool HasFcMatch() =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, "fc-match")));
+}
