@@ -25,8 +25,8 @@ public sealed class SlicedSprite : SpriteRenderer
         get
         {
             if (border != Vector4.Zero) return border;
-            var t = texture;
-            float q = t == null ? 0 : MathF.Floor(Math.Min(t.width, t.height) / 4f);
+            var t = sprite;
+            float q = t == null ? 0 : MathF.Floor(Math.Min(t.pixelWidth, t.pixelHeight) / 4f);
             return new Vector4(q, q, q, q);
         }
     }

@@ -6,7 +6,8 @@ namespace Brisolane.Engine;
 public class SpriteRenderer : Renderer
 {
     private string _spriteName = "";
-    private Texture? _texture;
+    private Sprite? _sprite;
+    private int _spriteGeneration;
     private Vector2? _size;
 
     public bool flipX, flipY;
@@ -17,24 +18,38 @@ public class SpriteRenderer : Renderer
         get => _spriteName;
         set
         {
-            if (_spriteName == value && _texture != null) return;
+            if (_spriteName == value) return;
             _spriteName = value ?? "";
-            _texture = null;
+            _sprite = null;
             SceneVersion.Touch();
         }
     }
 
-    /// <summary>Draw this picture directly (a downloaded one) instead of one by name.</summary>
-    public Texture? texture
+    /// <summary>The picture drawn: looked up by name (again after the collection changed).</summary>
+    public Sprite? sprite
     {
-        get => _texture ??= string.IsNullOrEmpty(_spriteName) ? null : Sprites.Get(_spriteName);
-        set { _texture = value; SceneVersion.Touch(); }
+        get
+        {
+            if (_sprite != null && _spriteGeneration == Sprites.generation) return _sprite;
+            if (string.IsNullOrEmpty(_spriteName)) return _sprite;
+            _sprite = Sprites.Get(_spriteName);
+            _spriteGeneration = Sprites.generation;
+            return _sprite;
+        }
+    }
+
+    /// <summary>Draw this picture directly (a downloaded one) instead of one by name.</summary>
+    public void SetSprite(Sprite sprite)
+    {
+        _spriteName = "";
+        _sprite = sprite;
+        SceneVersion.Touch();
     }
 
     /// <summary>Size in world units; by default the picture's own size at its resolution.</summary>
     public Vector2 size
     {
-        get => _size ?? texture?.worldSize ?? Vector2.Zero;
+        get => _size ?? sprite?.worldSize ?? Vector2.Zero;
         set { _size = value; SceneVersion.Touch(); }
     }
 
@@ -47,7 +62,7 @@ public class SpriteRenderer : Renderer
     /// <summary>Forget the cached picture so the next draw looks it up again (resolution or download changed).</summary>
     public void ReloadTexture()
     {
-        _texture = null;
+        if (_spriteName.Length > 0) _sprite = null;
         SceneVersion.Touch();
     }
 

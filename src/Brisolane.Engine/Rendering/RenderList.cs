@@ -12,7 +12,7 @@ public sealed class RenderItem
     public Matrix4x4 world;
     public float z;
     public Color color;
-    public Texture? texture;
+    public Sprite? sprite;
     /// <summary>Local size in world units (sprites and sliced sprites), centred on the node.</summary>
     public Vector2 size;
     public bool flipX, flipY;
@@ -66,13 +66,13 @@ public sealed class RenderList
             {
                 case SlicedSprite s:
                     item.kind = RenderKind.Sliced;
-                    item.texture = s.texture;
+                    item.sprite = s.sprite;
                     item.size = s.dimensions;
                     item.border = s.effectiveBorder;
                     break;
                 case SpriteRenderer s:
                     item.kind = RenderKind.Sprite;
-                    item.texture = s.texture;
+                    item.sprite = s.sprite;
                     item.size = s.size;
                     item.flipX = s.flipX;
                     item.flipY = s.flipY;
@@ -86,7 +86,7 @@ public sealed class RenderList
                 default:
                     continue;
             }
-            if (item.kind != RenderKind.Text && item.texture == null) continue;
+            if (item.kind != RenderKind.Text && item.sprite == null) continue;
             into.Add((item.z, order++, item));
         }
         foreach (var child in go.transform.children)

@@ -7,8 +7,8 @@ namespace Brisolane.Engine;
 /// </summary>
 public static class Sprites
 {
-    private static readonly Dictionary<string, Texture> Cache = new();
-    private static readonly Dictionary<string, Texture> Registered = new();
+    private static readonly Dictionary<string, Sprite> Cache = new();
+    private static readonly Dictionary<string, Sprite> Registered = new();
     private static string _resolution = "1x";
 
     /// <summary>"1x" or "2x": which picture set to load.</summary>
@@ -21,17 +21,20 @@ public static class Sprites
             if (v == _resolution) return;
             _resolution = v;
             Cache.Clear();
-            SceneVersion.Touch();
+            Changed();
         }
     }
 
-    public static Texture Get(string name)
+    /// <summary>Bumped whenever registered pictures change, so renderers look their sprite up again.</summary>
+    public static int generation { get; private set; }
+
+    public static Sprite Get(string name)
     {
         if (Registered.TryGetValue(name, out var reg)) return reg;
         if (Cache.TryGetValue(name, out var cached)) return cached;
-        var tex = Load(name);
-        Cache[name] = tex;
-        return tex;
+        var sprite = new Sprite(name, Load(name));
+        Cache[name] = sprite;
+        return sprite;
     }
 
     public static bool Exists(string name) =>
@@ -40,13 +43,39 @@ public static class Sprites
     /// <summary>Puts a picture made at run time under a name (a downloaded background, say).</summary>
     public static void Register(string name, Texture texture)
     {
-        Registered[name] = texture;
-        SceneVersion.Touch();
+        Registered[name] = new Sprite(name, texture);
+        Changed();
+    }
+
+    /// <summary>
+    /// Cuts an atlas into equal cells, row by row from the top left, and registers cell i under
+    /// names[i] (a card-face set: 13 ranks across, one suit a row).
+    /// </summary>
+    public static void RegisterAtlas(Texture atlas, IReadOnlyList<string> names, int columns, int rows)
+    {
+        if (columns <= 0 || rows <= 0 || atlas.width < columns || atlas.height < rows)
+        {
+            EngineLog.Warning($"Atlas '{atlas.name}' cannot be cut into {columns}x{rows} cells");
+            return;
+        }
+        float cw = atlas.width / (float)columns, ch = atlas.height / (float)rows;
+        for (int i = 0; i < names.Count && i < columns * rows; i++)
+        {
+            int col = i % columns, row = i / columns;
+            Registered[names[i]] = new Sprite(names[i], atlas, new System.Numerics.Vector4(col * cw, row * ch, cw, ch));
+        }
+        Changed();
     }
 
     public static void Unregister(string name)
     {
         Registered.Remove(name);
+        Changed();
+    }
+
+    private static void Changed()
+    {
+        generation++;
         SceneVersion.Touch();
     }
 
@@ -54,6 +83,7 @@ public static class Sprites
     {
         Cache.Clear();
         Registered.Clear();
+        Changed();
     }
 
     private static IEnumerable<(string path, float ppu)> Candidates(string name)
