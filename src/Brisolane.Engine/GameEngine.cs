@@ -143,5 +143,6 @@ public sealed class GameEngine
         Current = null;
         Audio.device = new SilentAudio();
         Audio.enabled = true;
+        EngineLog.ResetListeners();
     }
 }

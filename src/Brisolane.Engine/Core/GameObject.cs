@@ -60,12 +60,13 @@ public sealed class GameObject
 
     private static void NotifyActiveChanged(GameObject go, bool now)
     {
-        // children that are inactive themselves do not change state with their parent
-        if (!go._activeSelf) return;
         foreach (var c in go._components.ToArray())
             if (c is Behaviour b) b.OnHierarchyActiveChanged(now);
         foreach (var child in go.transform.children.ToArray())
-            NotifyActiveChanged(child.gameObject, now);
+        {
+            // children that are inactive themselves do not change state with their parent
+            if (child.gameObject._activeSelf) NotifyActiveChanged(child.gameObject, now);
+        }
     }
 
     public T AddComponent<T>() where T : Component, new()

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Brisolane.Engine;
+using Xunit;
+
+namespace Brisolane.Tests.Engine.Core;
+
+public class SceneGraphTests
+{
+    private sealed class Hooks : Behaviour
+    {
+        public static List<string> log = new();
+        protected override void Awake() => log.Add($"{name}:awake");
+        protected override void OnEnable() => log.Add($"{name}:enable");
+        protected override void Start() => log.Add($"{name}:start");
+        protected override void Update() => log.Add($"{name}:update");
+        protected override void OnDisable() => log.Add($"{name}:disable");
+        protected override void OnDestroy() => log.Add($"{name}:destroy");
+    }
+
+    [Fact]
+    public void LifecycleHooksRunInOrderAndFollowActiveState()
+    {
+        var rig = new EngineRig();
+        Hooks.log = new List<string>();
+        var parent = new GameObject("p");
+        var child = new GameObject("c", parent.transform);
+        parent.SetActive(false);
+        child.AddComponent<Hooks>();
+        Assert.Empty(Hooks.log); // nothing wakes on an inactive branch
+        parent.SetActive(true);
+        rig.Frame();
+        rig.Frame();
+        parent.SetActive(false);
+        rig.Frame();
+        GameObject.Destroy(parent);
+        Assert.Equal(new[] { "c:awake", "c:enable", "c:start", "c:update", "c:update", "c:disable", "c:destroy" }, Hooks.log);
+    }
+
+    private sealed class Faulty : Behaviour
+    {
+        public int updates;
+        protected override void Update()
+        {
+            updates++;
+            throw new InvalidOperationException("update failed");
+        }
+    }
+
+    [Fact]
+    public void ThrowingUpdateIsLoggedAsExceptionAndOthersStillRun()
+    {
+        var rig = new EngineRig();
+        var log = rig.CaptureLog();
+        var bad = new GameObject("bad").AddComponent<Faulty>();
+        Hooks.log = new List<string>();
+        new GameObject("good").AddComponent<Hooks>();
+        rig.Run(0.05f);
+        Assert.Equal(3, bad.updates);
+        Assert.Equal(3, Hooks.log.Count(l => l == "good:update"));
+        Assert.Equal(3, log.Count(l => l.type == LogType.Exception && l.message.Contains("update failed") && l.message.Contains("bad")));
+    }
+
+    [Fact]
+    public void WorldTransformComposesScaleRotationAndPosition()
+    {
+        _ = new EngineRig();
+        var parent = new GameObject("p");
+        parent.transform.localPosition = new Vector3(100, 50, 2);
+        parent.transform.localScale = new Vector3(2, 2, 1);
+        parent.transform.localRotationZ = 90;
+        var child = new GameObject("c", parent.transform);
+        child.transform.localPosition = new Vector3(10, 0, -1);
+        var p = child.transform.position;
+        Assert.Equal(100, p.X, 3);
+        Assert.Equal(70, p.Y, 3);
+        Assert.Equal(1, p.Z, 3);
+
+        child.transform.position = new Vector3(0, 0, 0);
+        Assert.Equal(Vector3.Zero, child.transform.position, new Vec3Comparer());
+    }
+
+    private sealed class Vec3Comparer : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
+    private sealed class Holder : Behaviour
+    {
+        public SpriteRenderer? face;
+        public List<Transform> parts = new();
+        public int awakes;
+        protected override void Awake() => awakes++;
+    }
+
+    [Fact]
+    public void PoolReusesCopiesAndCopiesPointAtTheirOwnParts()
+    {
+        _ = new EngineRig();
+        var template = new GameObject("CardTemplate");
+        template.SetActive(false);
+        var face = new GameObject("face", template.transform).AddComponent<SpriteRenderer>();
+        var holder = template.AddComponent<Holder>();
+        holder.face = face;
+        holder.parts.Add(face.transform);
+
+        var pool = new ObjectPool("PoolMain");
+        var a = pool.Spawn(template);
+        var b = pool.Spawn(template);
+        Assert.NotSame(a, b);
+        var ha = a.GetComponent<Holder>()!;
+        Assert.NotSame(face, ha.face);
+        Assert.Same(a.transform.Find("face")!.gameObject.GetComponent<SpriteRenderer>(), ha.face);
+        Assert.Same(ha.face!.transform, ha.parts[0]);
+        Assert.NotSame(holder.parts, ha.parts);
+        Assert.Equal(1, ha.awakes);
+        Assert.True(a.activeInHierarchy);
+
+        pool.Despawn(a);
+        Assert.False(a.activeSelf);
+        Assert.Equal(1, pool.FreeCount(template));
+        var again = pool.Spawn(template);
+        Assert.Same(a, again);
+        Assert.Equal(0, pool.FreeCount(template));
+        Assert.Equal(1, ha.awakes); // reuse does not wake it twice
+    }
+
+    [Fact]
+    public void RenderListDrawsFarFirstAndSkipsHiddenThings()
+    {
+        var rig = new EngineRig();
+        SpriteRenderer Make(string n, float z)
+        {
+            var go = new GameObject(n);
+            go.transform.localPosition = new Vector3(0, 0, z);
+            var s = go.AddComponent<SpriteRenderer>();
+            s.SetSprite(new Sprite(n, Texture.Placeholder(n)));
+            return s;
+        }
+        Make("middle", 0);
+        Make("front", -1);
+        Make("back", 3);
+        Make("hidden", -2).gameObject.SetActive(false);
+        var clear = Make("clear", -3);
+        clear.color = Color.clear;
+        rig.Frame();
+        var names = rig.backend.lastFrame.items.Select(i => i.node.name).ToArray();
+        Assert.Equal(new[] { "back", "middle", "front" }, names);
+    }
+}
