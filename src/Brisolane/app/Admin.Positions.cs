@@ -1,0 +1,46 @@
+using System.Numerics;
+using Brisolane.Engine;
+
+namespace Brisolane;
+
+/// <summary>Where the panels hide and how the table background covers the screen.</summary>
+public partial class Admin : TessaryBehaviour
+{
+    public static Vector3 POSITION_BAR_PANEL_SHOW = Vector3.Zero;
+    public static Vector3 POSITION_BAR_PANEL_HIDE = new(-215, 0, 0);
+    public static Vector3 POSITION_MAIN_PANEL_SHOW = Vector3.Zero;
+    public static Vector3 POSITION_MAIN_PANEL_HIDE = new(0, 650, 0);
+    public static Vector3 POSITION_BOTTOM_SMALL_PANEL_HIDE = new(0, -330, 0);
+    public static Vector3 POSITION_TOP_SMALL_PANEL_HIDE = new(0, -330, 0);
+    public static Vector3 POSITION_SPECIAL_PANEL_SHOW = Vector3.Zero;
+    public static Vector3 POSITION_SPECIAL_PANEL_HIDE = Vector3.Zero;
+    public static readonly Vector3 POSITION_COMPLETELY_HIDDEN = new(0, 5000, 0);
+
+    /// <summary>Recomputes the panel positions from the orientation and screen extents.</summary>
+    public static void SetupPositions(Camera camera)
+    {
+        var extents = camera.screenExtents;
+        bool landscape = Globals.CheckIsLandscape(camera.orientation);
+        POSITION_BAR_PANEL_HIDE = landscape ? new Vector3(-215, 0, 0) : new Vector3(0, -215, 0);
+        POSITION_MAIN_PANEL_HIDE = new Vector3(0, extents.Y + 10, 0);
+        POSITION_BOTTOM_SMALL_PANEL_HIDE = new Vector3(0, -(extents.Y / 2 + 10), 0);
+        POSITION_TOP_SMALL_PANEL_HIDE = new Vector3(0, -(extents.Y / 2 + 10), 0);
+        POSITION_BAR_PANEL_SHOW = POSITION_MAIN_PANEL_SHOW = POSITION_SPECIAL_PANEL_SHOW = POSITION_SPECIAL_PANEL_HIDE = Vector3.Zero;
+    }
+
+    /// <summary>Scales the table background so it covers the screen in the current mode.</summary>
+    public static void SetBackgroundScale(SpriteRenderer background, Camera camera)
+    {
+        var s = background.sprite?.worldSize ?? Vector2.Zero;
+        if (s.X <= 0 || s.Y <= 0) return;
+        var extents = camera.screenExtents;
+        bool landscape = Globals.CheckIsLandscape(camera.orientation);
+        float factor = camera.autoScale switch
+        {
+            AutoScale.None => (landscape ? extents.Y : extents.X) / s.Y,
+            AutoScale.FitWidth => MathF.Max(extents.Y / s.X, 1f),
+            _ => MathF.Max(extents.X / s.X, 1f),
+        };
+        background.transform.localScale = new Vector3(factor, factor, 1);
+    }
+}
