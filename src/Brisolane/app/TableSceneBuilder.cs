@@ -4,62 +4,227 @@ using Brisolane.Engine;
 namespace Brisolane;
 
 /// <summary>
-/// The table: felt, seven column bases, four foundation bases, the stock base and a title, each
-/// pinned to the top edge so the layout holds in landscape and in portrait.
+/// Builds the game scene in code: the felt, the column and foundation bases, the stock with its
+/// deck, waste and glow points, the card template and its pool, the win waypoints, the undo and
+/// hint buttons and the time, moves and score labels. Everything on the top row is pinned to the
+/// top edge by anchors, so the table holds in landscape and in portrait.
 /// </summary>
 public static class TableSceneBuilder
 {
     public const float COLUMN_SPACING = 90f;
     public const float TOP_ROW_OFFSET_Y = -74f;
     public const float COLUMNS_OFFSET_Y = -206f;
+    public const float Z_BACKGROUND = 100f;
+    public const float Z_BASES = 10f;
+    public const float Z_INTERFACE = -5f;
 
     public static readonly Vector2 CARD_SIZE = new(80, 112);
 
     public static void Build(Scene scene)
     {
         Globals.listTsGuiAnchor.Clear();
+        EnsurePlainWhite();
         var root = new GameObject("Table");
-        var watcher = root.AddComponent<ScreenWatcher>();
+        var admin = root.AddComponent<Admin>();
+        admin.screenWatcher = root.AddComponent<ScreenWatcher>();
 
         var bg = new GameObject("Background", root.transform);
-        bg.transform.localPosition = new Vector3(0, 0, 100);
-        watcher.background = bg.AddComponent<SpriteRenderer>();
-        watcher.background.spriteName = "ScBackground-01";
+        bg.transform.localPosition = new Vector3(0, 0, Z_BACKGROUND);
+        admin.screenWatcher.background = bg.AddComponent<SpriteRenderer>();
+        admin.screenWatcher.background.spriteName = Globals.options.background;
+        // a tap on the bare felt reaches the main controller
+        var felt = new GameObject("BackgroundTouch", root.transform);
+        felt.transform.localPosition = new Vector3(0, 0, Z_BACKGROUND);
+        felt.AddComponent<BoxCollider>().size = new Vector3(20000, 20000, 0.2f);
 
-        for (int i = 0; i < 7; i++)
-            Base(root, $"TableauSlot {i}", "slot-tableau", (i - 3) * COLUMN_SPACING, COLUMNS_OFFSET_Y);
-        for (int i = 0; i < 4; i++)
-            Base(root, $"anchorFoundation{i + 1}", "slot-foundation", -270 + i * COLUMN_SPACING, TOP_ROW_OFFSET_Y);
-        Base(root, "anchorStockPile", "stock", 270, TOP_ROW_OFFSET_Y);
+        var boardGo = new GameObject("Board", root.transform);
+        var board = boardGo.AddComponent<Board>();
+        admin.board = board;
+        board.transformCards = new GameObject("Cards", boardGo.transform).transform;
 
-        var title = new GameObject("LabelTitle", root.transform);
-        var label = title.AddComponent<TextLabel>();
-        label.text = "Brisolane";
-        label.fontSize = 28;
-        label.color = new Color(1, 1, 1, 0.85f);
-        var anchor = title.AddComponent<TsGuiAnchor>();
-        foreach (var d in new[] { anchor.Landscape, anchor.Portrait })
+        for (int i = 0; i < Board.NUM_TABLEAU_SLOTS; i++)
         {
-            d.anchorHorizontal = AnchorHorizontal.Center;
-            d.anchorVertical = AnchorVertical.Lower;
-            d.anchorOffset = new Vector2(0, 40);
+            var go = Base(boardGo, $"TableauSlot {i}", "slot-tableau", (i - 3) * COLUMN_SPACING, COLUMNS_OFFSET_Y, out var box);
+            var slot = go.AddComponent<TableauSlot>();
+            slot.index = i;
+            slot.boxCollider = box;
+            slot.board = board;
+            board.arrayTableauSlots[i] = slot;
         }
+        var foundationAnchors = new TsGuiAnchor[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var go = Base(boardGo, $"FoundationSlot {i}", "slot-foundation", -270 + i * COLUMN_SPACING, TOP_ROW_OFFSET_Y, out var box);
+            var slot = go.AddComponent<FoundationSlot>();
+            slot.index = i;
+            slot.boxCollider = box;
+            slot.board = board;
+            board.arrayFoundationSlots[i] = slot;
+            foundationAnchors[i] = go.GetComponent<TsGuiAnchor>()!;
+        }
+        (board.anchorFoundation1, board.anchorFoundation2, board.anchorFoundation3, board.anchorFoundation4) =
+            (foundationAnchors[0], foundationAnchors[1], foundationAnchors[2], foundationAnchors[3]);
+
+        BuildStock(boardGo, board);
+        board.cardTemplate = BuildCardTemplate(root);
+        _ = ObjectPool.Get(Board.POOL_MAIN) ?? new ObjectPool(Board.POOL_MAIN);
+
+        board.transformFinishedPoint1 = Point(boardGo, "FinishedPoint1", new Vector3(-200, -150, 0));
+        board.transformFinishedPoint2 = Point(boardGo, "FinishedPoint2", new Vector3(150, -900, 0));
+
+        var dim = new GameObject("SpriteHintBlackBackground", boardGo.transform);
+        dim.transform.localPosition = new Vector3(0, 0, 0);
+        board.SpriteHintBlackBackground = dim.AddComponent<SlicedSprite>();
+        board.SpriteHintBlackBackground.spriteName = "white";
+        board.SpriteHintBlackBackground.dimensions = new Vector2(4000, 4000);
+        board.SpriteHintBlackBackground.color = new Color(0, 0, 0, 0);
+        dim.SetActive(false);
+
+        BuildButtons(root, admin, board);
+        BuildLabels(root, board);
+        CardFaces.LoadBuiltIn(Globals.options.cardFrontSet);
     }
 
-    private static GameObject Base(GameObject root, string name, string sprite, float x, float offsetY)
+    private static void BuildStock(GameObject boardGo, Board board)
     {
-        var go = new GameObject(name, root.transform);
-        go.transform.localPosition = new Vector3(x, 0, 10);
-        go.AddComponent<SpriteRenderer>().spriteName = sprite;
+        var stockGo = new GameObject("Stock", boardGo.transform);
+        var stock = stockGo.AddComponent<Stock>();
+        stock.board = board;
+        board.stock = stock;
+
+        var pile = Base(stockGo, "StockPile", "stock", 270, TOP_ROW_OFFSET_Y, out _);
+        stock.spritePile = pile.GetComponent<SpriteRenderer>()!;
+        board.anchorStockPile = pile.GetComponent<TsGuiAnchor>()!;
+
+        var deck = AnchoredPoint(stockGo, "StockDeck", 270, TOP_ROW_OFFSET_Y);
+        stock.transformDeck = deck.transform;
+        board.anchorStockDeck = deck;
+
+        var waste = AnchoredPoint(stockGo, "StockWaste", 180, TOP_ROW_OFFSET_Y);
+        stock.transformWaste = waste.transform;
+        board.anchorStockWaste = waste;
+
+        var glow = AnchoredPoint(stockGo, "StockGlow", 270, TOP_ROW_OFFSET_Y);
+        stock.spriteGlow = glow.gameObject.AddComponent<SpriteRenderer>();
+        stock.spriteGlow.spriteName = "glow";
+        stock.spriteGlow.color = Globals.COLOR_INVISIBLE;
+        glow.gameObject.SetActive(false);
+        board.anchorStockGlow = glow;
+    }
+
+    private static GameObject BuildCardTemplate(GameObject root)
+    {
+        var go = new GameObject("CardTemplate", root.transform);
+        go.SetActive(false);
+        var shadow = new GameObject("Shadow", go.transform);
+        shadow.transform.localPosition = new Vector3(1.5f, -2f, 0.000001f);
+        var shadowSprite = shadow.AddComponent<SpriteRenderer>();
+        shadowSprite.spriteName = "shadow";
+        var face = new GameObject("Face", go.transform).AddComponent<SpriteRenderer>();
+        face.size = CARD_SIZE;
+        var back = new GameObject("Back", go.transform).AddComponent<SpriteRenderer>();
+        back.size = CARD_SIZE;
         var box = go.AddComponent<BoxCollider>();
         box.size = new Vector3(CARD_SIZE, 0.2f);
+        var card = go.AddComponent<Card>();
+        card.spriteCard = face;
+        card.spriteBack = back;
+        card.boxCollider = box;
+        return go;
+    }
+
+    private static void BuildButtons(GameObject root, Admin admin, Board board)
+    {
+        board.buttons.undo.Add(Button(root, "ButtonUndo", "button-undo", -44, admin.ButtonUndo));
+        board.buttons.hint.Add(Button(root, "ButtonHint", "button-hint", -112, () => board.hintSystem.GenerateHintList()));
+        board.buttons.SetUndoAlpha(0.25f);
+    }
+
+    private static SpriteRenderer Button(GameObject root, string name, string sprite, float offsetX, Action onClick)
+    {
+        var go = new GameObject(name, root.transform);
+        go.transform.localPosition = new Vector3(0, 0, Z_INTERFACE);
+        var s = go.AddComponent<SpriteRenderer>();
+        s.spriteName = sprite;
+        s.size = new Vector2(56, 56);
+        go.AddComponent<SphereCollider>().radius = 30;
+        go.AddComponent<TsButton>().onClick = onClick;
+        Anchor(go, AnchorHorizontal.Right, AnchorVertical.Lower, new Vector2(offsetX, 40));
+        return s;
+    }
+
+    private static void BuildLabels(GameObject root, Board board)
+    {
+        var l = board.labels;
+        (l.time, l.timeShadow) = Label(root, "LabelTime", AnchorHorizontal.Left, new Vector2(20, 22), TextAnchor.MiddleLeft);
+        (l.moves, l.movesShadow) = Label(root, "LabelMoves", AnchorHorizontal.Left, new Vector2(110, 22), TextAnchor.MiddleLeft);
+        (l.score, l.scoreShadow) = Label(root, "LabelScore", AnchorHorizontal.Left, new Vector2(250, 22), TextAnchor.MiddleLeft);
+        l.score.gameObject.SetActive(Globals.options.scoring != Globals.SCORING_NONE);
+    }
+
+    private static (TextLabel label, TextLabel shadow) Label(GameObject root, string name, AnchorHorizontal h, Vector2 offset, TextAnchor anchor)
+    {
+        var go = new GameObject(name, root.transform);
+        go.transform.localPosition = new Vector3(0, 0, Z_INTERFACE);
+        var label = go.AddComponent<TextLabel>();
+        label.fontSize = 18;
+        label.anchor = anchor;
+        label.alignment = TextAlignment.Left;
+        var shadowGo = new GameObject(name + "Shadow", go.transform);
+        shadowGo.transform.localPosition = new Vector3(1.5f, -1.5f, 0.01f);
+        var shadow = shadowGo.AddComponent<TextLabel>();
+        shadow.fontSize = 18;
+        shadow.anchor = anchor;
+        shadow.alignment = TextAlignment.Left;
+        shadow.color = new Color(0, 0, 0, 0.5f);
+        Anchor(go, h, AnchorVertical.Lower, offset);
+        return (label, shadow);
+    }
+
+    private static GameObject Base(GameObject parent, string name, string sprite, float x, float offsetY, out BoxCollider box)
+    {
+        var go = new GameObject(name, parent.transform);
+        go.transform.localPosition = new Vector3(x, 0, Z_BASES);
+        var s = go.AddComponent<SpriteRenderer>();
+        s.spriteName = sprite;
+        s.size = CARD_SIZE;
+        box = go.AddComponent<BoxCollider>();
+        box.size = new Vector3(CARD_SIZE, 0.2f);
+        Anchor(go, AnchorHorizontal.Center, AnchorVertical.Upper, new Vector2(x, offsetY));
+        return go;
+    }
+
+    private static TsGuiAnchor AnchoredPoint(GameObject parent, string name, float x, float offsetY)
+    {
+        var go = new GameObject(name, parent.transform);
+        go.transform.localPosition = new Vector3(x, 0, 0);
+        return Anchor(go, AnchorHorizontal.Center, AnchorVertical.Upper, new Vector2(x, offsetY));
+    }
+
+    private static Transform Point(GameObject parent, string name, Vector3 at)
+    {
+        var go = new GameObject(name, parent.transform);
+        go.transform.localPosition = at;
+        return go.transform;
+    }
+
+    private static TsGuiAnchor Anchor(GameObject go, AnchorHorizontal h, AnchorVertical v, Vector2 offset)
+    {
         var anchor = go.AddComponent<TsGuiAnchor>();
         foreach (var d in new[] { anchor.Landscape, anchor.Portrait })
         {
-            d.anchorHorizontal = AnchorHorizontal.Center;
-            d.anchorVertical = AnchorVertical.Upper;
-            d.anchorOffset = new Vector2(x, offsetY);
+            d.anchorHorizontal = h;
+            d.anchorVertical = v;
+            d.anchorOffset = offset;
         }
-        return go;
+        return anchor;
+    }
+
+    /// <summary>A plain white picture for tinted layers (the hint dimming).</summary>
+    private static void EnsurePlainWhite()
+    {
+        if (Sprites.Exists("white")) return;
+        var px = Enumerable.Repeat((byte)255, 8 * 8 * 4).ToArray();
+        Sprites.Register("white", new Texture("white", 8, 8, px));
     }
 }

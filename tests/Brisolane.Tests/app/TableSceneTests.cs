@@ -6,17 +6,6 @@ namespace Brisolane.Tests.app;
 
 public class TableSceneTests
 {
-    private static (HeadlessBackend backend, GameEngine engine) Start(float w, float h)
-    {
-        GameEngine.ResetAll();
-        var backend = new HeadlessBackend(w, h);
-        var engine = new GameEngine(backend);
-        SceneBuilders.RegisterAll();
-        SceneManager.LoadSceneNow(SceneBuilders.SCENE_MAIN);
-        engine.Run(0.1f);
-        return (backend, engine);
-    }
-
     private static Vector3 At(string name) => Scene.Active!.Find(name)!.transform.position;
 
     [Theory]
@@ -26,42 +15,49 @@ public class TableSceneTests
     [InlineData(2048, 1536)]
     public void BasesStandInARowUnderTheTopEdgeInBothOrientations(float w, float h)
     {
-        var (_, engine) = Start(w, h);
-        var extents = engine.camera.screenExtents;
+        var rig = new TableRig(w, h);
+        var extents = rig.engine.camera.screenExtents;
         for (int i = 0; i < 7; i++)
         {
             var p = At($"TableauSlot {i}");
             Assert.Equal((i - 3) * 90, p.X, 3);
             Assert.Equal(extents.Y / 2 - 206, p.Y, 3);
         }
-        Assert.Equal(-270, At("anchorFoundation1").X, 3);
-        Assert.Equal(270, At("anchorStockPile").X, 3);
-        Assert.Equal(extents.Y / 2 - 74, At("anchorFoundation4").Y, 3);
+        Assert.Equal(-270, At("FoundationSlot 0").X, 3);
+        Assert.Equal(270, At("StockPile").X, 3);
+        Assert.Equal(180, At("StockWaste").X, 3);
+        Assert.Equal(extents.Y / 2 - 74, At("FoundationSlot 3").Y, 3);
         // the seven columns fit across the narrowest canvas (640 units)
         Assert.True(extents.X >= 640 - 0.01f);
     }
 
     [Fact]
-    public void TurningTheWindowRelaysTheTable()
+    public void TurningTheWindowRelaysTheTableAndItsCards()
     {
-        var (backend, engine) = Start(1100, 720);
+        var rig = new TableRig(1100, 720);
         float landscapeY = At("TableauSlot 0").Y;
-        backend.screenSize = new Vector2(720, 1100);
-        engine.Run(0.05f);
-        Assert.Equal(ScreenOrientation.Portrait, engine.camera.orientation);
-        Assert.Equal(new Vector2(640, 960), engine.camera.nativeResolution);
-        Assert.True(At("TableauSlot 0").Y > landscapeY);
-        Assert.Equal(engine.camera.screenExtents.Y / 2 - 206, At("TableauSlot 0").Y, 3);
+        rig.backend.screenSize = new Vector2(720, 1100);
+        rig.Run(0.05f);
+        Assert.Equal(ScreenOrientation.Portrait, rig.engine.camera.orientation);
+        Assert.Equal(new Vector2(640, 960), rig.engine.camera.nativeResolution);
+        float portraitY = At("TableauSlot 0").Y;
+        Assert.True(portraitY > landscapeY);
+        Assert.Equal(rig.engine.camera.screenExtents.Y / 2 - 206, portraitY, 3);
+        var first = rig.board.arrayTableauCards[0]!;
+        Assert.Equal(portraitY, first.transform.position.Y, 3);
     }
 
     [Fact]
-    public void TableShowsBackgroundBasesAndTitle()
+    public void TableShowsBackgroundBasesCardsAndLabels()
     {
-        var (backend, _) = Start(1100, 720);
-        var shown = backend.lastFrame.items.Select(i => i.node.name).ToList();
+        var rig = new TableRig(1100, 720);
+        var shown = rig.backend.lastFrame.items.Select(i => i.node.name).ToList();
         Assert.Equal("Background", shown[0]); // drawn first, behind everything
         Assert.Equal(7, shown.Count(n => n.StartsWith("TableauSlot")));
-        Assert.Equal(4, shown.Count(n => n.StartsWith("anchorFoundation")));
-        Assert.Contains("LabelTitle", shown);
+        Assert.Equal(4, shown.Count(n => n.StartsWith("FoundationSlot")));
+        // seven face-up cards and 21 backs in the columns, 24 backs on the stock
+        Assert.Equal(7, shown.Count(n => n == "Face"));
+        Assert.Equal(45, shown.Count(n => n == "Back"));
+        Assert.Contains("LabelTime", shown);
     }
 }

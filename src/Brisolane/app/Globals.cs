@@ -1,0 +1,46 @@
+using System.Globalization;
+using Brisolane.Engine;
+
+namespace Brisolane;
+
+/// <summary>The registry of the game's single instances and shared helpers.</summary>
+public static partial class Globals
+{
+    public const int VERSIONCODE = 37;
+    public const string VERSION = "1.2.7";
+    public const string GAMENAME = "Brisolane";
+    public const string GAMEID = "brisolane";
+    public const string SCENE_MAIN = "SceneMain";
+    public const string SCENE_LOAD = "SceneLoad";
+    public const int SCORING_NONE = 0;
+    public const int SCORING_STANDARD = 1;
+    public const int SCORING_VEGAS = 2;
+    public const int OPTION_DEFAULT_CARDFRONTSET = 0;
+    public const int OPTION_DEFAULT_CARDBACKSET = 0;
+    public const string OPTION_DEFAULT_BACKGROUND = "ScBackground-01";
+    public static readonly Color COLOR_INVISIBLE = new(1, 1, 1, 0);
+    public static readonly Color COLOR_INVISIBLE_BLACK = new(0, 0, 0, 0);
+
+    public static Admin? admin;
+    public static Options options = new();
+    public static GoalManager goalManager = new();
+    public static TextManager textManager = new();
+
+    /// <summary>One line in the engine log: seconds since start, " - ", the text.</summary>
+    public static void Log(object? message) =>
+        EngineLog.Write(Time.realtimeSinceStartup.ToString(CultureInfo.InvariantCulture) + " - " + message);
+
+    public static int GetDateAsInt(DateTime date) => date.Year * 10000 + date.Month * 100 + date.Day;
+
+    public static int GetTodaysDateAsInt() => GetDateAsInt(Clock.Now);
+
+    /// <summary>Back to a fresh process (tests).</summary>
+    public static void Reset()
+    {
+        admin = null;
+        options = new Options();
+        goalManager = new GoalManager();
+        textManager = new TextManager();
+        listTsGuiAnchor.Clear();
+    }
+}

@@ -1,0 +1,207 @@
+using Brisolane.Engine;
+
+namespace Brisolane;
+
+/// <summary>
+/// The scored list of moves the table allows, best first. Tap-to-move, the hint display and the
+/// auto-player all read it; generating it moves nothing.
+/// </summary>
+public partial class HintSystem
+{
+    public const int SCORE_LOW = 5;
+    public const int NUM_SHOW_HINTS = 4;
+
+    private readonly Board board;
+
+    public readonly List<HintItem> listHints = new();
+    public readonly List<HintTarget> listHintTargets = new();
+
+    // spare objects, so a generation after every move makes no garbage
+    private readonly Stack<HintItem> _spareItems = new();
+    private readonly Stack<HintTarget> _spareTargets = new();
+
+    public HintSystem(Board board) => this.board = board;
+
+    public void GenerateHintList()
+    {
+        Recycle();
+        GenerateHintTargetList();
+        bool hasStockCardMoves = CheckHasStockCardMoves();
+        for (int i = 0; i < Board.NUM_TABLEAU_SLOTS; i++)
+            GenerateHintListCheckTableau(i, hasStockCardMoves);
+        foreach (var f in board.foundations)
+        {
+            if (f.Count == 0) continue;
+            var top = f[^1];
+            if (top.opened && top.cardNumber != Card.CARD_NUMBER_ACE)
+                CheckCardHint(top, true, hasStockCardMoves, false, -1);
+        }
+        var stock = board.stock;
+        if (stock.index >= 0 && stock.index < stock.listCards.Count)
+            CheckCardHint(stock.listCards[stock.index], false, hasStockCardMoves, false, -1);
+        if (CountNumShowHints() == 0 && stock.listCards.Count > 0 && hasStockCardMoves)
+            AddHint(HINT_TYPE.STOCK, HINT_TARGET_TYPE.NONE, null, null, -1, 0, true);
+        // stable, so equal scores keep the order they were found in
+        SortByScore();
+        board.buttons.SetHintAlpha(listHints.Count > 0 ? 1f : 0.25f);
+    }
+
+    private void SortByScore()
+    {
+        for (int i = 1; i < listHints.Count; i++)
+        {
+            var item = listHints[i];
+            int j = i - 1;
+            while (j >= 0 && listHints[j].hintScore < item.hintScore)
+            {
+                listHints[j + 1] = listHints[j];
+                j--;
+            }
+            listHints[j + 1] = item;
+        }
+    }
+
+    private void Recycle()
+    {
+        foreach (var h in listHints)
+            if (!IsInDisplay(h)) _spareItems.Push(h);
+        listHints.Clear();
+        foreach (var t in listHintTargets) _spareTargets.Push(t);
+        listHintTargets.Clear();
+    }
+
+    public HintItem? FindFirstCardHintItem(Card checkCard)
+    {
+        foreach (var h in listHints)
+            if (h.cardSource == checkCard) return h;
+        return null;
+    }
+
+    public int CountNumShowHints()
+    {
+        int n = 0;
+        foreach (var h in listHints)
+            if (h.showHint) n++;
+        return n;
+    }
+
+    public void GenerateHintTargetList()
+    {
+        for (int i = 0; i < board.foundations.Length; i++)
+        {
+            var f = board.foundations[i];
+            if (f.Count == 0) AddHintTarget(HINT_TARGET_TYPE.FOUNDATION, null, i);
+            else if (f[^1].opened) AddHintTarget(HINT_TARGET_TYPE.FOUNDATION, f[^1], i);
+        }
+        for (int i = 0; i < Board.NUM_TABLEAU_SLOTS; i++)
+        {
+            var first = board.arrayTableauCards[i];
+            if (first == null)
+            {
+                AddHintTarget(HINT_TARGET_TYPE.TABLEAU, null, i);
+                continue;
+            }
+            var last = first.FindLastChildCard()!;
+            if (last.opened) AddHintTarget(HINT_TARGET_TYPE.CARD, last, -1);
+        }
+    }
+
+    /// <summary>Would some card still in the stock or waste have a move once it comes up?</summary>
+    public bool CheckHasStockCardMoves()
+    {
+        var stock = board.stock;
+        if (!stock.CanResetStock(false)) return false;
+        var cards = stock.listCards;
+        int count = cards.Count;
+        if (!Globals.options.useDraw3)
+        {
+            for (int i = 0; i < count; i++)
+                if (CheckCardHint(cards[i], false, false, true, 0)) return true;
+            return false;
+        }
+        if (stock.index >= 0 && TestEveryThird(stock.index)) return true;
+        int p = count - 3;
+        return p >= 0 && TestEveryThird(p);
+
+        bool TestEveryThird(int start)
+        {
+            for (int i = start; i >= 0; i -= 3)
+                if (i < count && CheckCardHint(cards[i], false, false, true, 0)) return true;
+            return count > 0 && CheckCardHint(cards[0], false, false, true, 0);
+        }
+    }
+
+    public void GenerateHintListCheckTableau(int index, bool hasStockCardMoves)
+    {
+        if (index < 0 || index >= Board.NUM_TABLEAU_SLOTS) return;
+        for (var c = board.arrayTableauCards[index]; c != null; c = c.cardChild)
+            CheckCardHint(c, false, hasStockCardMoves, false, 0);
+    }
+
+    public bool CheckCardHint(Card? c, bool isFoundationCard, bool hasStockCardMoves, bool onlyCheck, int tweakScore)
+    {
+        if (c == null || !c.opened) return false;
+        bool found = false;
+        int t = tweakScore;
+        foreach (var target in listHintTargets)
+        {
+            var tc = target.cardTarget;
+            if (!isFoundationCard)
+            {
+                switch (target.hintTargetType)
+                {
+                    case HINT_TARGET_TYPE.FOUNDATION when tc == null && target.indexTarget != -1 && c.cardNumber == Card.CARD_NUMBER_ACE:
+                        if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.FOUNDATION, c, null, target.indexTarget, t + 30, true);
+                        return true;
+                    case HINT_TARGET_TYPE.FOUNDATION when tc != null && c.cardChild == null && target.indexTarget != -1 && tc.CanFoundationCardBeMovedHere(c):
+                        found = true;
+                        if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.FOUNDATION, c, null, target.indexTarget, t + 25, true);
+                        break;
+                    case HINT_TARGET_TYPE.CARD when tc != null && c.cardParent != null && !c.cardParent.opened && tc.CanCardBeMovedHere(c):
+                        found = true;
+                        if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.CARD, c, tc, -1, t + 20, true);
+                        break;
+                    case HINT_TARGET_TYPE.CARD when tc != null && c.cardParent == null && tc.CanCardBeMovedHere(c):
+                        found = true;
+                        if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.CARD, c, tc, -1, t + 15, true);
+                        break;
+                    case HINT_TARGET_TYPE.TABLEAU when tc == null && target.indexTarget != -1 && !c.IsCardTopTableauSlot() && c.cardNumber == Card.CARD_NUMBER_KING:
+                        if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.TABLEAU, c, null, target.indexTarget, t + 10, true);
+                        return true;
+                }
+            }
+            if (target.hintTargetType == HINT_TARGET_TYPE.CARD && tc != null
+                && ((c.cardParent != null && c.cardParent.opened) || (c.cardParent == null && c.IsCardInTopFoundationList() != -1))
+                && tc.CanCardBeMovedHere(c))
+            {
+                found = true;
+                if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.CARD, c, tc, -1, t + 5, !hasStockCardMoves);
+            }
+        }
+        return found;
+    }
+
+    public void AddHint(HINT_TYPE hintType, HINT_TARGET_TYPE hintTargetType, Card? cardSource, Card? cardTarget, int index, int hintScore, bool showHint)
+    {
+        var h = _spareItems.Count > 0 ? _spareItems.Pop() : new HintItem();
+        h.hintType = hintType;
+        h.hintTargetType = hintTargetType;
+        h.cardSource = cardSource;
+        h.cardTarget = cardTarget;
+        h.index = index;
+        h.hintScore = hintScore;
+        h.showHint = showHint;
+        h.randomNumber = -1;
+        h.oldCurrentPosition = default;
+        listHints.Add(h);
+    }
+
+    public void AddHintTarget(HINT_TARGET_TYPE hintTargetType, Card? cardTarget, int indexTarget)
+    {
+        var t = _spareTargets.Count > 0 ? _spareTargets.Pop() : new HintTarget();
+        t.hintTargetType = hintTargetType;
+        t.cardTarget = cardTarget;
+        t.indexTarget = indexTarget;
+        listHintTargets.Add(t);
+    }
+}

@@ -1,0 +1,62 @@
+namespace Brisolane;
+
+/// <summary>Column spacing, compact columns in landscape, handedness and re-layout after a window change.</summary>
+public partial class Board
+{
+    private static readonly float[] FoundationOffsets = { -270, -180, -90, 0 };
+
+    /// <summary>How far below <paramref name="sourceCard"/> the next card lies.</summary>
+    public float GetCardOffsetY(Card? sourceCard)
+    {
+        if (sourceCard == null) return CARD_OFFSET_Y;
+        if (!sourceCard.opened) return CARD_OFFSET_CLOSED_Y;
+        int column = sourceCard.GetCardTableauSlotIndex();
+        if (column != -1) return arrayTableauSlots[column].smallCardOffset ? CARD_OFFSET_SMALL_Y : CARD_OFFSET_Y;
+        return CARD_OFFSET_Y;
+    }
+
+    private bool IsLandscape => Brisolane.Engine.Camera.main is { } cam && Globals.CheckIsLandscape(cam.orientation);
+
+    public void CheckTableauColumnSize()
+    {
+        if (string.IsNullOrEmpty(originalCardDeal)) return;
+        for (int i = 0; i < NUM_TABLEAU_SLOTS; i++)
+        {
+            var first = arrayTableauCards[i];
+            if (first == null) continue;
+            bool small = IsLandscape && first.GetAllChildrenSize() >= COLUMN_SMALL_SIZE;
+            bool changed = arrayTableauSlots[i].smallCardOffset != small;
+            arrayTableauSlots[i].smallCardOffset = small;
+            if (changed) first.PositionChildCards(true);
+        }
+    }
+
+    public void OnOrientationChanged()
+    {
+        if (isDealing) isDealingOrientationChange = true;
+        CheckTableauColumnSize();
+        for (int i = 0; i < NUM_TABLEAU_SLOTS; i++)
+            arrayTableauCards[i]?.SetCardPosition(arrayTableauSlots[i].transform.localPosition);
+        for (int i = 0; i < foundations.Length; i++)
+            foreach (var c in foundations[i])
+                c.SetCardPosition(arrayFoundationSlots[i].transform.localPosition);
+        stock.OnOrientationChanged();
+    }
+
+    public void SetupLeftRightHanded()
+    {
+        var anchors = new[] { anchorFoundation1, anchorFoundation2, anchorFoundation3, anchorFoundation4, anchorStockPile, anchorStockDeck, anchorStockWaste, anchorStockGlow };
+        bool left = Globals.options.useLeftHanded;
+        var offsets = new[] { FoundationOffsets[0], FoundationOffsets[1], FoundationOffsets[2], FoundationOffsets[3], 270f, 270f, 180f, 270f };
+        foreach (var a in anchors) a?.Setup();
+        for (int i = 0; i < anchors.Length; i++)
+        {
+            var a = anchors[i];
+            if (a == null) continue;
+            float x = left ? -offsets[i] : offsets[i];
+            a.Landscape.anchorOffset = a.Landscape.anchorOffset with { X = x };
+            a.Portrait.anchorOffset = a.Portrait.anchorOffset with { X = x };
+        }
+        foreach (var a in anchors) a?.Setup();
+    }
+}

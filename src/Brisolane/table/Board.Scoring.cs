@@ -1,0 +1,24 @@
+namespace Brisolane;
+
+/// <summary>Points of the running game and how they are shown (dollars under Vegas).</summary>
+public partial class Board
+{
+    public void IncreaseScore(int score)
+    {
+        numScore += score;
+        SetScoreText();
+        if (currentScoring != Globals.SCORING_VEGAS) return;
+        int total = numScore + (Globals.options.vegasCumulative ? Globals.options.vegasScore : 0);
+        if (total > Globals.goalManager.BestVegasScore) Globals.goalManager.BestVegasScore = total;
+    }
+
+    public void SetScoreText()
+    {
+        string value = numScore.ToString();
+        if (currentScoring == Globals.SCORING_VEGAS)
+            value = GetDollarString(numScore + (Globals.options.vegasCumulative ? Globals.options.vegasScore : 0));
+        labels.SetScore(Globals.textManager.GetText("score", true) + value);
+    }
+
+    public static string GetDollarString(int score) => $"{(score < 0 ? "-" : "")}${Math.Abs((long)score)}";
+}

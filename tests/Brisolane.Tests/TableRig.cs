@@ -1,0 +1,99 @@
+using System.Numerics;
+using Brisolane.Engine;
+
+namespace Brisolane.Tests;
+
+/// <summary>
+/// The real game scene on the headless backend: fixed 1/60 s frames, a fixed wall clock, and the
+/// pointer driven at world positions, so a test plays the table as a player would.
+/// </summary>
+public sealed class TableRig
+{
+    public const float STEP = 1f / 60f;
+
+    public readonly HeadlessBackend backend;
+    public readonly GameEngine engine;
+    public readonly List<string> log = new();
+
+    public Board board => Globals.admin!.board;
+    public Stock stock => board.stock;
+
+    public TableRig(float width = 1100, float height = 720, Action<Options>? options = null)
+    {
+        GameEngine.ResetAll();
+        Globals.Reset();
+        SimpleRNG.Reset();
+        MessageBoxBehaviour.Reset();
+        EngineLog.MessageReceived += (m, _, t) => log.Add(t == LogType.Log ? m : $"[{t}] {m}");
+        Clock.Set(new DateTime(2019, 7, 15, 10, 0, 0));
+        options?.Invoke(Globals.options);
+        backend = new HeadlessBackend(width, height);
+        engine = new GameEngine(backend);
+        engine.pointer.dragThreshold = 15;
+        SceneBuilders.RegisterAll();
+        SceneManager.LoadSceneNow(SceneBuilders.SCENE_MAIN);
+        Run(0.2f); // the first random deal starts
+        WaitForDeal();
+    }
+
+    public void Frame() => engine.Frame(STEP);
+    public void Run(float seconds) => engine.Run(seconds, STEP);
+
+    public void WaitForDeal()
+    {
+        for (int i = 0; i < 600 && board.isDealing; i++) Frame();
+        Run(0.1f);
+    }
+
+    /// <summary>Deals a fixed deal string and waits for the deal animation to end.</summary>
+    public void Deal(string deal)
+    {
+        board.GenerateCards(deal, "test");
+        board.StartDealAnimation();
+        board.hintSystem.GenerateHintList();
+        WaitForDeal();
+    }
+
+    /// <summary>Waits until no card flies and no undo pause runs.</summary>
+    public void Settle()
+    {
+        for (int i = 0; i < 600 && (board.isCardFlying || board.undoSystem.isUndoing || board.stock.isResetting || board.listAllCards.Any(c => c.isFlying)); i++) Frame();
+        Run(0.45f);
+    }
+
+    public Card Card(string spriteName) => board.listAllCards.First(c => c.GetSpriteName() == spriteName);
+
+    public Vector2 PixelOf(Vector2 world) => engine.camera.WorldToScreen(new Vector3(world, 0));
+
+    public Vector2 WorldOf(Card c) => new(c.transform.position.X, c.transform.position.Y);
+
+    public void Tap(Vector2 world)
+    {
+        backend.Enqueue(InputEvent.Down(PixelOf(world)));
+        Frame();
+        backend.Enqueue(InputEvent.Up(PixelOf(world)));
+        Frame();
+    }
+
+    public void Tap(Card c) => Tap(WorldOf(c) + new Vector2(0, 40));
+
+    public void TapStock() => Tap(new Vector2(board.stock.transformDeck.position.X, board.stock.transformDeck.position.Y));
+
+    public void Drag(Vector2 from, Vector2 to, int steps = 6)
+    {
+        backend.Enqueue(InputEvent.Down(PixelOf(from)));
+        Frame();
+        for (int i = 1; i <= steps; i++)
+        {
+            backend.Enqueue(InputEvent.Move(PixelOf(Vector2.Lerp(from, to, i / (float)steps))));
+            Frame();
+        }
+        backend.Enqueue(InputEvent.Up(PixelOf(to)));
+        Frame();
+    }
+
+    /// <summary>Drags a card (grabbed near its top edge, which shows even when covered) onto a point.</summary>
+    public void Drag(Card c, Vector2 to) => Drag(WorldOf(c) + new Vector2(0, 45), to + new Vector2(0, 45));
+
+    public void Drag(Card c, Card onto) => Drag(c, WorldOf(onto));
+}
