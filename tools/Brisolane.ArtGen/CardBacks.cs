@@ -17,8 +17,6 @@ public static class CardBacks
         (BackPattern.Rings, "#2C3E5C"),
     };
 
-    public static int Count => Designs.Length;
-
     public static string SpriteName(int index) => $"cardback-{index:00}";
 
     public static void Write(AssetWriter output)
@@ -52,7 +50,7 @@ public static class CardBacks
             case BackPattern.Diamonds: Diamonds(canvas, line, shade); break;
             case BackPattern.Dots: Dots(canvas, mark); break;
             case BackPattern.Chevrons: Chevrons(canvas, line); break;
-            default: Rings(canvas, line); break;
+            case BackPattern.Rings: Rings(canvas, line); break;
         }
         canvas.Restore();
         using var inner = Canvas.Stroke(Palette.WithAlpha(SKColors.White, 0.85f), 1f);

@@ -28,6 +28,10 @@ public static class CourtFigure
         DrawFigure(canvas, suit, rank, fill, gold, white);
         canvas.Restore();
         canvas.DrawRoundRect(Frame, 2.5f, 2.5f, goldLine);
+        using var hairline = Canvas.Stroke(Palette.WithAlpha(ink, 0.55f), 0.6f);
+        var inner = Frame;
+        inner.Inflate(-2f, -2f);
+        canvas.DrawRoundRect(inner, 1.2f, 1.2f, hairline);
         canvas.DrawLine(Frame.Left + 3f, DividerY, Frame.Right - 3f, DividerY, goldLine);
 
         Glyphs.Draw(canvas, CardFace.RankLabel(rank), Cx, LetterTop, LetterHeight, fill);
