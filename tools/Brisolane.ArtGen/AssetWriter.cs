@@ -1,0 +1,34 @@
+using SkiaSharp;
+
+namespace Brisolane.ArtGen;
+
+/// <summary>Writes pictures and sounds under the assets folder and prints each file it wrote.</summary>
+public sealed class AssetWriter
+{
+    private readonly string _root;
+
+    public AssetWriter(string root) => _root = root;
+
+    public int count { get; private set; }
+
+    public void Png(string path, SKBitmap bitmap)
+    {
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        Bytes(path, data.ToArray(), $"{bitmap.Width}x{bitmap.Height}");
+    }
+
+    public void Jpeg(string path, SKBitmap bitmap, int quality)
+    {
+        using var data = bitmap.Encode(SKEncodedImageFormat.Jpeg, quality);
+        Bytes(path, data.ToArray(), $"{bitmap.Width}x{bitmap.Height}");
+    }
+
+    public void Bytes(string path, byte[] bytes, string what)
+    {
+        string full = Path.Combine(_root, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllBytes(full, bytes);
+        count++;
+        Console.WriteLine($"wrote {Path.Combine(_root, path)} ({what}, {bytes.Length} bytes)");
+    }
+}

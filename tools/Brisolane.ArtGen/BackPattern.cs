@@ -1,0 +1,12 @@
+namespace Brisolane.ArtGen;
+
+/// <summary>The kinds of pattern a card back can carry.</summary>
+public enum BackPattern
+{
+    Lattice,
+    Waves,
+    Diamonds,
+    Dots,
+    Chevrons,
+    Rings,
+}

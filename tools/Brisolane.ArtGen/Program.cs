@@ -1,0 +1,11 @@
+using Brisolane.ArtGen;
+
+// Draws every picture and sound of the game into the assets folder given as the only argument.
+string root = args.Length > 0 ? args[0] : "assets";
+var output = new AssetWriter(root);
+CardFaces.Write(output);
+CardBacks.Write(output);
+Backgrounds.Write(output);
+TablePieces.Write(output);
+Sounds.Write(output);
+Console.WriteLine($"{output.count} files written under {root}");
