@@ -79,6 +79,12 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(new[] { "prefs.json", "prefs.json.bak" }, _folder.Names());
         Assert.Equal("second", new PreferenceStore(_path).GetString("save"));
         Assert.Equal("first", new PreferenceStore(_path + ".bak").GetString("save"));
+
+        store.SetString("save", "third");
+        store.Save();
+        Assert.Equal(new[] { "prefs.json", "prefs.json.bak" }, _folder.Names());
+        Assert.Equal("third", new PreferenceStore(_path).GetString("save"));
+        Assert.Equal("second", new PreferenceStore(_path + ".bak").GetString("save"));
     }
 
     [Theory]

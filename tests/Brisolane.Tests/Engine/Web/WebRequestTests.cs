@@ -172,11 +172,10 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
-    public void CoroutineWaitsForTheAnswerAcrossFrames()
+    public void CoroutineResumesInTheFrameThatHandsTheAnswerOver()
     {
         var engine = new GameEngine(new HeadlessBackend { captureFrames = false });
         string? seenText = null;
-        int framesWaited = 0;
 
         IEnumerator Download()
         {
@@ -186,14 +185,12 @@ public sealed class WebRequestTests : IDisposable
         }
 
         Coroutines.Start(null, Download());
-        for (int i = 0; i < 2000 && seenText == null; i++)
-        {
-            engine.Frame(1f / 60f);
-            framesWaited++;
-            if (seenText == null) WebRequests.WaitForWorkers(TimeSpan.FromMilliseconds(10));
-        }
+        Assert.True(WebRequests.WaitForWorkers(Patience));
+        // arrived, but the game sees nothing until a frame polls
+        Assert.Null(seenText);
+
+        engine.Frame(1f / 60f);
 
         Assert.Equal("feed ♠ Grüße", seenText);
-        Assert.True(framesWaited > 1);
     }
 }
