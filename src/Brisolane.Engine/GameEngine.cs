@@ -137,7 +137,9 @@ public sealed class GameEngine
         ObjectPool.Reset();
         SceneManager.Reset();
         Sprites.ClearCache();
-        Application.ResetQuit();
+        Application.Reset();
+        Prefs.Reset();
+        WebRequests.Reset();
         Scene.Active = null;
         Camera.main = null;
         Current = null;

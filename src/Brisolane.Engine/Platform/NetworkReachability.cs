@@ -1,0 +1,3 @@
+namespace Brisolane.Engine;
+
+public enum NetworkReachability { NotReachable, ReachableViaLocalAreaNetwork }

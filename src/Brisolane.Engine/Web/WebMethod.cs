@@ -1,0 +1,3 @@
+namespace Brisolane.Engine;
+
+public enum WebMethod { Get, Post }
