@@ -21,6 +21,9 @@ public sealed class GameEngine
     /// <summary>Conditions under which the game wants frames even though nothing moves (a running game clock).</summary>
     public readonly List<Func<bool>> keepAwake = new();
 
+    /// <summary>Timers of the game that need a frame now and then without animating (a running game clock): seconds until the next, or null.</summary>
+    public readonly List<Func<float?>> wakeRequests = new();
+
     private bool _paused;
 
     public GameEngine(IBackend backend)
@@ -94,6 +97,8 @@ public sealed class GameEngine
             float? best = Coroutines.SecondsToNextTimedWait();
             if (Prefs.SecondsToNextFlush() is { } p && (best == null || p < best)) best = p;
             if (WebRequests.PendingCount > 0 && (best == null || best > 0.05f)) best = 0.05f;
+            foreach (var f in wakeRequests)
+                if (Safe.Run(f, null) is { } w && (best == null || w < best)) best = w;
             return best;
         }
     }

@@ -23,8 +23,13 @@ public partial class Admin : IPointerClickHandler
         SimpleRNG.SetSeedFromSystemTime();
     }
 
+    /// <summary>A running game clock needs a frame a few times a second to tick, not a full frame rate.</summary>
+    public const float CLOCK_WAKE = 0.1f;
+
     protected override void Start()
     {
+        GameEngine.Current?.wakeRequests.Add(() =>
+            board.boardState == BOARD_STATE.PLAYING && board.startedTime ? CLOCK_WAKE : null);
         screenWatcher.LayoutChanged += ResizedWindow;
         StartCoroutine(ThreadStart());
     }
