@@ -120,7 +120,10 @@ public sealed class PreferenceStore
                 Fill(values);
                 return;
             case PrefsFile.ReadResult.Missing:
-                return;
+                // a fresh install has neither file; a lost main file still has its backup
+                if (!File.Exists(path + ".bak")) return;
+                EngineLog.Warning($"Preferences: {path} is missing; trying the backup.");
+                break;
             case PrefsFile.ReadResult.Unreadable:
                 EngineLog.Warning($"Preferences: {path} could not be read ({problem}); trying the backup.");
                 break;

@@ -157,6 +157,18 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void LostMainFileIsRestoredFromTheBackup()
+    {
+        File.WriteAllText(_path + ".bak", "{ \"save\": \"from backup\" }");
+        using var log = new LogCapture();
+
+        var store = new PreferenceStore(_path);
+
+        Assert.Equal("from backup", store.GetString("save"));
+        Assert.True(log.Has("missing"), log.All);
+    }
+
+    [Fact]
     public void FailedWriteIsLoggedAndKeepsTheValues()
     {
         // a file where the folder should be: the write cannot succeed, even as root
