@@ -37,6 +37,7 @@ public static partial class Globals
     /// <summary>Back to a fresh process (tests).</summary>
     public static void Reset()
     {
+        ResetPersistence();
         admin = null;
         options = new Options();
         goalManager = new GoalManager();
