@@ -1,0 +1,90 @@
+using Brisolane.Engine;
+using Xunit;
+
+namespace Brisolane.Tests.Persistence;
+
+/// <summary>A damaged save never stops the start-up: it is logged, kept aside, and the values take their defaults.</summary>
+public sealed class BadSlotTests : IDisposable
+{
+    private readonly PersistenceRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    public static TheoryData<string, bool, int, string> BadSlots => new()
+    {
+        // slot text, is it scrambled JSON, the scoring option afterwards, what the log says
+        { "this is *not* Base64", false, 0, "is not Base64" },
+        { "[{\"ID\":\"s.o.scoring\",\"Value\":2},5]", true, 0, "not an object" },
+        { "[{\"ID\":\"s.o.scoring\",\"Value\":2},{\"ID\":7,\"Value\":1}]", true, 0, "\"ID\" is not a text" },
+        { "{\"s.o.scoring\":2,\"s.o.useDraw3\":", true, 0, "does not hold a save table" },
+        // a wrong kind spoils only its own value
+        { "{\"s.o.scoring\":2,\"s.o.useDraw3\":1,\"s.o.language\":5}", true, 2, "wrong kind" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadSlots))]
+    public void ABadLocalSlotIsLoggedKeptAsideAndGivesDefaults(string text, bool scramble, int scoring, string problem)
+    {
+        string slot = scramble ? PersistenceRig.Scramble(text) : text;
+        PersistenceRig.PutSlot(SaveType.Local, slot);
+
+        _rig.manager.Load(SaveType.Local);
+
+        Assert.Equal(scoring, _rig.options.scoring);
+        Assert.False(_rig.options.useDraw3);
+        Assert.Equal("default", _rig.options.language);
+        Assert.True(_rig.options.firstLaunch);
+        Assert.Contains(_rig.Warnings, w => w.Contains("\"save\"") && w.Contains(problem));
+        string kept = Assert.Single(_rig.BadFiles("save"));
+        Assert.Equal("save-bad-20190715-100000.txt", kept);
+        Assert.Equal(slot, File.ReadAllText(_rig.folder.File(kept)));
+        // the player's save never reaches the log
+        Assert.DoesNotContain(_rig.log, l => l.message.Contains(slot) || l.message.Contains(TessarySaveManager.ENCRYPT_KEY));
+    }
+
+    [Fact]
+    public void AnEarlierCopyIsNeverOverwritten()
+    {
+        PersistenceRig.PutSlot(SaveType.TessaryAccounts, "first bad text");
+        _rig.manager.Load(SaveType.TessaryAccounts);
+        PersistenceRig.PutSlot(SaveType.TessaryAccounts, "second bad text");
+        _rig.manager.Load(SaveType.TessaryAccounts);
+
+        string[] kept = _rig.BadFiles("q.save");
+        Assert.Equal(new[] { "q.save-bad-20190715-100000-1.txt", "q.save-bad-20190715-100000.txt" }, kept);
+        Assert.Equal("first bad text", File.ReadAllText(_rig.folder.File("q.save-bad-20190715-100000.txt")));
+        Assert.Equal("second bad text", File.ReadAllText(_rig.folder.File(kept[0])));
+    }
+
+    [Fact]
+    public void WithoutADataFolderTheBadSlotIsOnlyLogged()
+    {
+        _rig.Restart(withDataFolder: false);
+        PersistenceRig.PutSlot(SaveType.Cloud, "not Base64!");
+
+        _rig.manager.Load(SaveType.Cloud);
+
+        Assert.Contains(_rig.Warnings, w => w.Contains("\"c.save\"") && w.Contains("could not be kept"));
+        Assert.Equal("default", _rig.options.language);
+    }
+
+    [Fact]
+    public void ABrokenListLoadsNoneOfItsElements()
+    {
+        PersistenceRig.PutSlot(SaveType.Cloud, PersistenceRig.Scramble("[{\"ID\":\"s.o.scoring\",\"Value\":2},\"x\"]"));
+        Assert.Throws<InvalidDataException>(() => _rig.manager.LoadItems(SaveType.Cloud));
+        Assert.Empty(_rig.manager.ListCloudSaveItems);
+    }
+
+    [Fact]
+    public void AGoodSlotKeepsNothingAside()
+    {
+        _rig.options.scoring = 2;
+        _rig.manager.Save(false, false);
+        Globals.options = new Options();
+        _rig.manager.Load(SaveType.Local);
+        Assert.Equal(2, _rig.options.scoring);
+        Assert.Empty(_rig.BadFiles("save"));
+        Assert.Empty(_rig.Warnings);
+    }
+}
