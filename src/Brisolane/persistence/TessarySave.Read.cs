@@ -63,7 +63,7 @@ public static partial class TessarySave
         if (!TryFind(key, saveType, out object? stored) || stored == null) return fallback;
         if (stored is not bool value)
         {
-            WrongKind(key, stored, "true or false");
+            WrongKind(key, stored, "true or false", saveType);
             return fallback;
         }
         if (!outside) return value;
@@ -90,7 +90,7 @@ public static partial class TessarySave
         if (stored is string s) value = s;
         else if (stored != null)
         {
-            WrongKind(key, stored, "a text");
+            WrongKind(key, stored, "a text", saveType);
             return local;
         }
         if (!outside) return value;
@@ -109,11 +109,11 @@ public static partial class TessarySave
         return table.TryGetValue(key, out stored);
     }
 
-    private static void WrongKind(string key, object stored, string expected)
+    private static void WrongKind(string key, object stored, string expected, SaveType saveType)
     {
         // the value itself stays out of the log: it is part of the player's save
         EngineLog.Warning($"Save store: \"{key}\" holds {KindName(stored)}, not {expected}; its default is used.");
-        Globals.saveManager?.CountWrongKind();
+        Globals.saveManager?.CountWrongKind(IsOutside(saveType) ? saveType : SaveType.Local);
     }
 
     private static string KindName(object stored) => stored switch

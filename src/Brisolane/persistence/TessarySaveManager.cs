@@ -38,7 +38,8 @@ public sealed partial class TessarySaveManager
     public readonly OrderedDictionary<string, object?> ListCloudSaveItems = new(StringComparer.Ordinal);
     public readonly OrderedDictionary<string, object?> ListTessaryAccountsSaveItems = new(StringComparer.Ordinal);
 
-    private int _wrongKinds;
+    // wrong kinds met by the getters, per table, so a load can tell whether its own slot holds them
+    private readonly int[] _wrongKinds = new int[3];
 
     /// <summary>Gathers every subsystem's state into the local table and writes the local slot.</summary>
     public void Save(bool savePuzzle, bool saveTessaryCloud)
@@ -76,7 +77,7 @@ public sealed partial class TessarySaveManager
     /// </summary>
     public void Load(SaveType saveType)
     {
-        int wrongBefore = _wrongKinds;
+        int wrongBefore = WrongKinds(saveType);
         string? problem = null;
         try
         {
@@ -96,8 +97,9 @@ public sealed partial class TessarySaveManager
         if (Globals.goalManager != null && loadProgress != null) Safe.Run(() => loadProgress(saveType), this);
         Safe.Run(OnlineOptions.Load, this);
 
-        if (problem == null && _wrongKinds > wrongBefore)
-            KeepSlotAside(saveType, $"holds {_wrongKinds - wrongBefore} values of the wrong kind; they take their defaults");
+        int wrong = WrongKinds(saveType) - wrongBefore;
+        if (problem == null && wrong > 0)
+            KeepSlotAside(saveType, $"holds {wrong} values of the wrong kind; they fall back to their defaults");
     }
 
     /// <summary>
@@ -170,7 +172,12 @@ public sealed partial class TessarySaveManager
         else EngineLog.Warning("Settings: \"EncryptKey\" must be exactly one character; the built-in save shift is used.");
     }
 
-    internal void CountWrongKind() => _wrongKinds++;
+    internal void CountWrongKind(SaveType saveType)
+    {
+        if (TableOf(saveType) != null) _wrongKinds[(int)saveType]++;
+    }
+
+    private int WrongKinds(SaveType saveType) => TableOf(saveType) != null ? _wrongKinds[(int)saveType] : 0;
 
     /// <summary>Back to a fresh process (tests): the built-in shift, no hooks.</summary>
     internal static void ResetStatics()

@@ -77,6 +77,23 @@ public sealed class BadSlotTests : IDisposable
     }
 
     [Fact]
+    public void AWrongKindInAnAccountCopyKeepsOnlyThatSlotAside()
+    {
+        PersistenceRig.PutSlot(SaveType.Local, PersistenceRig.Scramble("{\"s.o.useDraw3\":true,\"s.o.language\":\"de\"}"));
+        PersistenceRig.PutSlot(SaveType.TessaryAccounts, PersistenceRig.Scramble("{\"s.o.useDraw3\":\"yes\",\"s.o.scoring\":1}"));
+        _rig.manager.Load(SaveType.Local);
+
+        _rig.manager.Load(SaveType.TessaryAccounts);
+
+        // the flag keeps the local value, the rest of the copy merges as usual
+        Assert.True(_rig.options.useDraw3);
+        Assert.Equal(1, _rig.options.scoring);
+        Assert.Equal("de", _rig.options.language);
+        Assert.Single(_rig.BadFiles("q.save"));
+        Assert.Empty(_rig.BadFiles("save"));
+    }
+
+    [Fact]
     public void AGoodSlotKeepsNothingAside()
     {
         _rig.options.scoring = 2;
