@@ -46,6 +46,7 @@ public static partial class Globals
     /// <summary>Back to a fresh process (tests).</summary>
     public static void Reset()
     {
+        ResetPersistence();
         admin = null;
         loadAdmin = null;
         platform = null;
