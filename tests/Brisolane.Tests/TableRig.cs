@@ -26,12 +26,17 @@ public sealed class TableRig
         MessageBoxBehaviour.Reset();
         EngineLog.MessageReceived += (m, _, t) => log.Add(t == LogType.Log ? m : $"[{t}] {m}");
         Clock.Set(new DateTime(2019, 7, 15, 10, 0, 0));
-        options?.Invoke(Globals.options);
         backend = new HeadlessBackend(width, height);
         engine = new GameEngine(backend);
-        engine.pointer.dragThreshold = 15;
         SceneBuilders.RegisterAll();
         SceneManager.LoadSceneNow(SceneBuilders.SCENE_MAIN);
+        engine.pointer.dragThreshold = 15;
+        // the scene has loaded the (empty) save by now: the test's options go on top of it
+        if (options != null)
+        {
+            options(Globals.options);
+            Globals.admin!.SetupOptions();
+        }
         Run(0.2f); // the first random deal starts
         WaitForDeal();
     }

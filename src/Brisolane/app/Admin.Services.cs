@@ -64,8 +64,9 @@ public partial class Admin
     public void SetupOptions()
     {
         var o = Globals.options;
-        board.labels.ShowTimeMoves(o.showTimeMoves);
-        board.labels.ShowScore(o.scoring != Globals.SCORING_NONE);
+        var l = board.labels;
+        foreach (var label in new[] { l.time, l.moves }) label?.gameObject.SetActive(o.showTimeMoves);
+        l.score?.gameObject.SetActive(o.scoring != Globals.SCORING_NONE);
         board.SetTimeText();
         board.SetMovesText();
         board.SetScoreText();
@@ -105,7 +106,7 @@ public partial class Admin
         });
     }
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (paused)
         {
@@ -115,7 +116,7 @@ public partial class Admin
         // TODO: coming back asks the account for a newer save and checks the feed (their issues)
     }
 
-    protected internal override void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         Globals.saveManager?.Save(true, false);
     }

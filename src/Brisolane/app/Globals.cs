@@ -31,6 +31,8 @@ public static partial class Globals
     public static Camera? cameraGame;
     public static bool hasRunInit;
     public static bool is2x;
+    /// <summary>A load of the cloud slot waits for the main controller.</summary>
+    public static bool scheduledCloudLoad;
     public static Options options = new();
     public static GoalManager goalManager = new();
     public static TextManager textManager = new();
@@ -53,6 +55,7 @@ public static partial class Globals
         cameraGame = null;
         hasRunInit = false;
         is2x = false;
+        scheduledCloudLoad = false;
         options = new Options();
         goalManager = new GoalManager();
         textManager = new TextManager();

@@ -89,10 +89,11 @@ public partial class Board
                         && RestoreTableauTops(TessarySave.GetString("s.s.tableauTop", "", saveType, null) ?? "")
                         && RestoreFoundations(TessarySave.GetString("s.s.foundations", "", saveType, null) ?? "")
                         && RestoreUndos(TessarySave.GetString("s.s.undos", "", saveType, null) ?? "");
-        if (!complete || !IsConsistent(out string why))
+        string why = "damaged text";
+        if (!complete || !IsConsistent(out why))
         {
             // a half-restored table could hold a card twice or lose one: start clean instead
-            Globals.Log($"Saved game could not be restored ({(complete ? why : "damaged text")}); it is discarded");
+            Globals.Log($"Saved game could not be restored ({why}); it is discarded");
             ResetGame();
             boardState = BOARD_STATE.NONE;
             return false;
