@@ -18,23 +18,39 @@ public sealed class TableRig
     public Board board => Globals.admin!.board;
     public Stock stock => board.stock;
 
-    public TableRig(float width = 1100, float height = 720, Action<Options>? options = null)
+    /// <param name="dataDir">A data folder to keep the preference file in (a later rig on the same folder is the next launch); none keeps it in memory.</param>
+    public TableRig(float width = 1100, float height = 720, Action<Options>? options = null, string? dataDir = null, DateTime? now = null)
     {
         GameEngine.ResetAll();
+        TsLibrary.CancelAllNotifications();
         Globals.Reset();
         SimpleRNG.Reset();
         MessageBoxBehaviour.Reset();
         EngineLog.MessageReceived += (m, _, t) => log.Add(t == LogType.Log ? m : $"[{t}] {m}");
-        Clock.Set(new DateTime(2019, 7, 15, 10, 0, 0));
-        options?.Invoke(Globals.options);
+        Clock.Set(now ?? new DateTime(2019, 7, 15, 10, 0, 0));
+        if (dataDir != null)
+        {
+            var paths = AppPaths.FromDataDir(dataDir);
+            Application.Init(paths);
+            Prefs.Open(paths.prefsPath);
+        }
         backend = new HeadlessBackend(width, height);
         engine = new GameEngine(backend);
-        engine.pointer.dragThreshold = 15;
         SceneBuilders.RegisterAll();
         SceneManager.LoadSceneNow(SceneBuilders.SCENE_MAIN);
+        engine.pointer.dragThreshold = 15;
+        // the scene has loaded the (empty) save by now: the test's options go on top of it
+        if (options != null)
+        {
+            options(Globals.options);
+            Globals.admin!.SetupOptions();
+        }
         Run(0.2f); // the first random deal starts
         WaitForDeal();
     }
+
+    /// <summary>Closes the game as the window's close button does: everything is saved and written.</summary>
+    public void Quit() => engine.Quit();
 
     public void Frame() => engine.Frame(STEP);
     public void Run(float seconds) => engine.Run(seconds, STEP);

@@ -6,6 +6,11 @@ public sealed class AudioSource : Component
     public string clip = "";
     public float volume = 1f;
     public bool mute;
+    /// <summary>Kept for the sound bank's bookkeeping; the short clips of this game are never looped.</summary>
+    public bool loop;
+
+    /// <summary>Sounds are fire-and-forget: a source is never busy.</summary>
+    public bool isPlaying => false;
 
     public void Play()
     {

@@ -4,52 +4,163 @@ using Brisolane.Engine;
 namespace Brisolane;
 
 /// <summary>
-/// The game scene's controller. Stand-in for the full main controller (start-up order, saving,
-/// panels): it registers itself, deals the first game, plays sounds and handles the table keys.
+/// The game scene's controller: brings persistence, language and options up in a fixed order,
+/// restores or deals a game, then handles keys and window changes every frame.
 /// </summary>
 public partial class Admin : IPointerClickHandler
 {
-    public const float START_DELAY = 0.1f;
+    public const int DRAG_THRESHOLD_MIN = 15;
+    public const int DRAG_THRESHOLD_MAX = 50;
+    public const float LATE_START_DELAY = 0.1f;
+    public const float SAVE_ON_PAUSE_AFTER = 5f;
 
     public Board board = null!;
-    public ScreenWatcher screenWatcher = null!;
-    /// <summary>The full-screen panel on show, none while the table is in view.</summary>
-    public object? currentMainPanel;
+    public SpriteRenderer? background;
+
+    public ScreenOrientation currentOrientation;
+    /// <summary>The panels on show in the bar slot and in the main slot (the screens arrive with their issues).</summary>
+    public object? currentBarPanel, currentMainPanel;
+    public bool showUpdateMessage, wasFirstLaunch, hasRunStartup;
+    public int numBackExitTapped;
     public bool gameMenuBarShown;
+
+    private Coroutine? _lateStart;
 
     protected override void Awake()
     {
         Globals.admin = this;
         SimpleRNG.SetSeedFromSystemTime();
+        if (!Globals.hasRunInit) LoadAdmin.Init();
+
+        var cam = Camera.main;
+        Globals.cameraGame = cam;
+        if (GameEngine.Current != null && cam != null)
+            GameEngine.Current.pointer.dragThreshold = GetDragThreshold(cam.pixelWidth, cam.pixelHeight);
+
+        if (cam != null)
+        {
+            currentOrientation = cam.orientation;
+            Globals.SetGameResolutionScale(cam, cam, currentOrientation);
+            SetupPositions(cam);
+        }
+
+        if (Globals.saveManager == null)
+        {
+            Globals.saveManager = new TessarySaveManager();
+            Globals.saveManager.Load(SaveType.Local);
+            if (Globals.scheduledCloudLoad)
+            {
+                Globals.saveManager.Load(SaveType.Cloud);
+                Globals.scheduledCloudLoad = false;
+            }
+            // TODO: choose the language and re-read the texts once the language files exist
+        }
+        TessarySaveManager.saveRunningGame = () => board.Save();
+
+        if (background != null && cam != null) SetBackgroundScale(background, cam);
+        SetupOptions();
+        // TODO: start the remote feed check once the feed client exists
+
+        wasFirstLaunch = Globals.options.firstLaunch;
+        ProcessNotifications();
+
+        if (Globals.HasUpdateMessage && Globals.UPDATE_VERSION.Length > 0 && !Globals.options.firstLaunch
+            && Globals.options.shownUpdateMessage != Globals.UPDATE_VERSION)
+            showUpdateMessage = true;
+        Globals.options.shownUpdateMessage = Globals.UPDATE_VERSION;
+
+        Globals.options.firstLaunch = false;
+        Globals.saveManager.Save(false, false);
+
+        Globals.Log($"{DeviceInfo.operatingSystem}, HD: {Globals.is2x}, Low Memory Device: {Globals.IsLowMemoryDevice} ({DeviceInfo.systemMemorySize}), " +
+                    $"Resolution: {cam?.pixelWidth}x{cam?.pixelHeight}, SafeArea: {SafeArea()}");
     }
 
-    /// <summary>A running game clock needs a frame a few times a second to tick, not a full frame rate.</summary>
-    public const float CLOCK_WAKE = 0.1f;
+    /// <summary>15 pixels on small screens, 50 on large ones, in between by the shorter side.</summary>
+    public static float GetDragThreshold(float width, float height)
+    {
+        float m = MathF.Min(width, height);
+        float t = m <= 640 ? DRAG_THRESHOLD_MIN
+            : m >= 1440 ? DRAG_THRESHOLD_MAX
+            : DRAG_THRESHOLD_MIN + MathF.Floor((m - 640f) / 800f * 35f);
+        return Math.Clamp(t, DRAG_THRESHOLD_MIN, DRAG_THRESHOLD_MAX);
+    }
+
+    public static string SafeArea()
+    {
+        var cam = Camera.main;
+        return cam == null ? "(0, 0, 0, 0)" : $"(x:0.00, y:0.00, width:{cam.pixelWidth:0.00}, height:{cam.pixelHeight:0.00})";
+    }
 
     protected override void Start()
     {
         GameEngine.Current?.wakeRequests.Add(() =>
             board.boardState == BOARD_STATE.PLAYING && board.startedTime ? CLOCK_WAKE : null);
-        screenWatcher.LayoutChanged += ResizedWindow;
-        StartCoroutine(ThreadStart());
+        LogDayManager();
+        _lateStart = StartCoroutine(LateStart(true));
     }
 
-    private IEnumerator ThreadStart()
+    /// <summary>A running game clock needs a frame a few times a second to tick, not a full frame rate.</summary>
+    public const float CLOCK_WAKE = 0.1f;
+
+    public void LogDayManager()
     {
-        yield return new WaitForSeconds(START_DELAY);
-        screenWatcher.Relayout();
-        board.StartRandomGame(0, 0);
+        int today = Globals.GetTodaysDateAsInt();
+        if (Globals.options.lastPlayedDate >= today) return;
+        Globals.options.lastPlayedDate = today;
+        Globals.options.daysPlayed++;
     }
 
-    public void ResizedWindow()
+    public IEnumerator LateStart(bool isStartup)
     {
-        if (board.boardState != BOARD_STATE.NONE) board.OnOrientationChanged();
+        bool firstLaunch = wasFirstLaunch;
+        yield return new WaitForSeconds(LATE_START_DELAY);
+        Relayout();
+        if (isStartup)
+        {
+            if (firstLaunch)
+            {
+                wasFirstLaunch = false;
+                AnalyticsLogEvent("TessaryPlatform", TessaryPlatform.PlatformType.ToString());
+                board.StartRandomGame(0, 0);
+                // TODO: the five-page tips box arrives with the message boxes
+            }
+            else
+            {
+                board.Load(SaveType.Local);
+                // a saved game that could not be restored must not leave an empty table
+                if (board.boardState != BOARD_STATE.PLAYING) board.StartRandomGame(0, 0);
+            }
+            // TODO: open the game menu (Activate(-1)) once it exists
+            hasRunStartup = true;
+        }
+        bool askPrivacy = !Globals.options.askedAdsConsent && firstLaunch && Globals.CanShowPrivacyPolicyMessage;
+        Globals.options.askedAdsConsent = true;
+        if (askPrivacy) ShowPrivacyPrompt();
+        if (showUpdateMessage)
+        {
+            showUpdateMessage = false;
+            MessageBoxBehaviour.Show(MSGBOX_TYPE.OK, Globals.UPDATE_MESSAGE, Globals.textManager.GetText("OK"), smallText: "small");
+        }
     }
 
-    protected override void Update()
+    private void ShowPrivacyPrompt() =>
+        MessageBoxBehaviour.Show(MSGBOX_TYPE.YESNO,
+            Globals.textManager.GetText("ACCEPT PRIVACY POLICY").Replace("#", Globals.GAMENAME),
+            Globals.textManager.GetText("VIEW PRIVACY POLICY"), Globals.textManager.GetText("ACCEPT"));
+
+    /// <summary>Camera, panel positions, background and every anchor again, then the table.</summary>
+    public void Relayout()
     {
-        if (Input.GetKeyDown(KeyCode.S)) board.stock.ShowNextCard();
-        if (Input.GetKeyDown(KeyCode.U)) ButtonUndo();
+        var cam = Camera.main;
+        if (cam == null) return;
+        Globals.SetGameResolutionScale(cam, cam, cam.orientation);
+        SetupPositions(cam);
+        if (background != null) SetBackgroundScale(background, cam);
+        foreach (var anchor in Globals.listTsGuiAnchor.ToArray())
+            Safe.Run(anchor.Setup, anchor);
+        // TODO: tell a shown main panel about the orientation once panels exist
+        board.OnOrientationChanged();
     }
 
     public void ButtonUndo()
@@ -58,15 +169,11 @@ public partial class Admin : IPointerClickHandler
         board.undoSystem.Undo();
     }
 
-    // TODO: opens the game menu bar once the menus exist
+    // TODO: opens and closes the game menu bar once the menus exist
     public void ToggleGameMenuBar() => gameMenuBarShown = !gameMenuBarShown;
 
-    /// <summary>A tap on the bare table (the background) does what a tap on an empty column base does.</summary>
-    public void OnPointerClick(PointerEventData eventData) => ToggleGameMenuBar();
+    public void ButtonMenu() => ToggleGameMenuBar();
 
-    public void PlaySoundClip(string clip, bool loop)
-    {
-        if (!Globals.options.useSounds) return;
-        Audio.Play(clip, 0.15f);
-    }
+    /// <summary>A tap on the bare table does what a tap on an empty column base does.</summary>
+    public void OnPointerClick(PointerEventData eventData) => ToggleGameMenuBar();
 }

@@ -8,7 +8,11 @@ public static partial class Globals
 {
     public const int VERSIONCODE = 37;
     public const string VERSION = "1.2.7";
+    public const string UPDATE_VERSION = "e";
+    public const string UPDATE_MESSAGE = "^cFF0FNew in this version:^cFFFF\n\nAccount system: Synchronize your progress and stats between devices.\n\nEnjoy!";
     public const string GAMENAME = "Brisolane";
+    public const int VERSION_ASSETBUNDLES = 1;
+    public const bool DEBUG_BUILD = false;
     public const string GAMEID = "brisolane";
     public const string SCENE_MAIN = "SceneMain";
     public const string SCENE_LOAD = "SceneLoad";
@@ -22,6 +26,13 @@ public static partial class Globals
     public static readonly Color COLOR_INVISIBLE_BLACK = new(0, 0, 0, 0);
 
     public static Admin? admin;
+    public static LoadAdmin? loadAdmin;
+    public static TessaryPlatform? platform;
+    public static Camera? cameraGame;
+    public static bool hasRunInit;
+    public static bool is2x;
+    /// <summary>A load of the cloud slot waits for the main controller.</summary>
+    public static bool scheduledCloudLoad;
     public static Options options = new();
     public static GoalManager goalManager = new();
     public static TextManager textManager = new();
@@ -39,6 +50,12 @@ public static partial class Globals
     {
         ResetPersistence();
         admin = null;
+        loadAdmin = null;
+        platform = null;
+        cameraGame = null;
+        hasRunInit = false;
+        is2x = false;
+        scheduledCloudLoad = false;
         options = new Options();
         goalManager = new GoalManager();
         textManager = new TextManager();

@@ -25,13 +25,14 @@ public static class TableSceneBuilder
         Globals.listTsGuiAnchor.Clear();
         EnsurePlainWhite();
         var root = new GameObject("Table");
+        // everything is wired before the first Awake runs
+        root.SetActive(false);
         var admin = root.AddComponent<Admin>();
-        admin.screenWatcher = root.AddComponent<ScreenWatcher>();
 
         var bg = new GameObject("Background", root.transform);
         bg.transform.localPosition = new Vector3(0, 0, Z_BACKGROUND);
-        admin.screenWatcher.background = bg.AddComponent<SpriteRenderer>();
-        admin.screenWatcher.background.spriteName = Globals.options.background;
+        admin.background = bg.AddComponent<SpriteRenderer>();
+        admin.background.spriteName = Globals.options.background;
         // a tap on the bare felt reaches the main controller
         var felt = new GameObject("BackgroundTouch", root.transform);
         felt.transform.localPosition = new Vector3(0, 0, Z_BACKGROUND);
@@ -82,7 +83,14 @@ public static class TableSceneBuilder
 
         BuildButtons(root, admin, board);
         BuildLabels(root, board);
-        CardFaces.LoadBuiltIn(Globals.options.cardFrontSet);
+        BuildSoundBank(root, admin);
+        root.SetActive(true);
+    }
+
+    private static void BuildSoundBank(GameObject root, Admin admin)
+    {
+        var bank = new GameObject("SoundBank", root.transform);
+        admin.soundBank = Enumerable.Range(0, Admin.SOUND_BANK_SIZE).Select(_ => bank.AddComponent<AudioSource>()).ToArray();
     }
 
     private static void BuildStock(GameObject boardGo, Board board)
@@ -159,7 +167,6 @@ public static class TableSceneBuilder
         (l.time, l.timeShadow) = Label(root, "LabelTime", AnchorHorizontal.Left, new Vector2(20, 22), TextAnchor.MiddleLeft);
         (l.moves, l.movesShadow) = Label(root, "LabelMoves", AnchorHorizontal.Left, new Vector2(110, 22), TextAnchor.MiddleLeft);
         (l.score, l.scoreShadow) = Label(root, "LabelScore", AnchorHorizontal.Left, new Vector2(250, 22), TextAnchor.MiddleLeft);
-        l.score.gameObject.SetActive(Globals.options.scoring != Globals.SCORING_NONE);
     }
 
     private static (TextLabel label, TextLabel shadow) Label(GameObject root, string name, AnchorHorizontal h, Vector2 offset, TextAnchor anchor)

@@ -37,7 +37,7 @@ public class TableSceneTests
         var rig = new TableRig(1100, 720);
         float landscapeY = At("TableauSlot 0").Y;
         rig.backend.screenSize = new Vector2(720, 1100);
-        rig.Run(0.05f);
+        rig.Run(0.3f);
         Assert.Equal(ScreenOrientation.Portrait, rig.engine.camera.orientation);
         Assert.Equal(new Vector2(640, 960), rig.engine.camera.nativeResolution);
         float portraitY = At("TableauSlot 0").Y;
@@ -50,7 +50,7 @@ public class TableSceneTests
     [Fact]
     public void TableShowsBackgroundBasesCardsAndLabels()
     {
-        var rig = new TableRig(1100, 720);
+        var rig = new TableRig(1100, 720, o => o.showTimeMoves = true);
         var shown = rig.backend.lastFrame.items.Select(i => i.node.name).ToList();
         Assert.Equal("Background", shown[0]); // drawn first, behind everything
         Assert.Equal(7, shown.Count(n => n.StartsWith("TableauSlot")));

@@ -1,0 +1,47 @@
+using Brisolane.Engine;
+
+namespace Brisolane;
+
+/// <summary>The table's keys: S draws, H hints, U undoes, Escape and Menu open and close the game menu.</summary>
+public partial class Admin
+{
+    public const float BACK_TAP_RESET = 5f;
+
+    protected override void Update()
+    {
+        UpdateKeys();
+        UpdateResize();
+    }
+
+    private bool TableKeysAllowed => currentMainPanel == null && board.boardState == BOARD_STATE.PLAYING;
+
+    public void UpdateKeys()
+    {
+        if (Input.GetKeyUp(KeyCode.S) && TableKeysAllowed) board.stock.ShowNextCard();
+        if (Input.GetKeyUp(KeyCode.H) && TableKeysAllowed) ButtonHint();
+        if (Input.GetKeyUp(KeyCode.U) && TableKeysAllowed) ButtonUndo();
+        if (Input.GetKeyUp(KeyCode.Escape)) BackKey();
+        if (Input.GetKeyUp(KeyCode.Menu)) ToggleGameMenuBar();
+    }
+
+    private void BackKey()
+    {
+        // TODO: a shown message box takes the back key first once message boxes exist
+        if (gameMenuBarShown || Globals.IsPcBuild)
+        {
+            ToggleGameMenuBar();
+            return;
+        }
+        StopCoroutine(_resetExitTaps);
+        _resetExitTaps = StartDelayedAction(DelayedActionType.Seconds, BACK_TAP_RESET, InvokeResetExitTaps);
+        numBackExitTapped++;
+        if (numBackExitTapped >= 2) Globals.Log("Back pressed twice: the desktop keeps the game in front");
+    }
+
+    private Coroutine? _resetExitTaps;
+
+    public void InvokeResetExitTaps() => numBackExitTapped = 0;
+
+    // TODO: shows the hints once the hint display exists
+    public void ButtonHint() => board.hintSystem.GenerateHintList();
+}

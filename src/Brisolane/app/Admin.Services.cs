@@ -1,0 +1,123 @@
+using System.Collections;
+using Brisolane.Engine;
+
+namespace Brisolane;
+
+/// <summary>Sounds, analytics, delayed actions, the option-driven set-up, reminders, pause and quit.</summary>
+public partial class Admin
+{
+    public const float SOUND_VOLUME = 0.15f;
+    public const int SOUND_BANK_SIZE = 8;
+
+    public string SoundGotStar = "gotstar", SoundStar = "star", SoundFinishedPuzzle = "finished";
+    public string SoundFlip = Board.SOUND_FLIP, SoundMove = Board.SOUND_MOVE, SoundDeal = Board.SOUND_DEAL;
+
+    public AudioSource[] soundBank = Array.Empty<AudioSource>();
+    private int _soundCursor;
+
+    /// <summary>Plays a clip on the next free source of the bank; nothing (and none) when sounds are off.</summary>
+    public AudioSource? PlaySoundClip(string clip, bool loop)
+    {
+        if (!Globals.options.useSounds) return null;
+        if (soundBank.Length == 0)
+        {
+            Audio.Play(clip, SOUND_VOLUME);
+            return null;
+        }
+        AudioSource? chosen = null;
+        for (int i = 0; i < soundBank.Length && chosen == null; i++)
+        {
+            _soundCursor = (_soundCursor + 1) % soundBank.Length;
+            var s = soundBank[_soundCursor];
+            if (!(s.loop && s.isPlaying)) chosen = s;
+        }
+        chosen ??= soundBank[_soundCursor];
+        chosen.clip = clip;
+        chosen.loop = loop;
+        chosen.volume = SOUND_VOLUME;
+        chosen.Play();
+        return chosen;
+    }
+
+    public Coroutine StartDelayedAction(DelayedActionType type, float seconds, Action? action) =>
+        StartCoroutine(DelayedAction(type, seconds, action));
+
+    public static IEnumerator DelayedAction(DelayedActionType type, float seconds, Action? action)
+    {
+        switch (type)
+        {
+            case DelayedActionType.Seconds: yield return new WaitForSeconds(seconds); break;
+            case DelayedActionType.EndOfFrame: yield return WaitForEndOfFrame.Instance; break;
+            default: yield return null; break;
+        }
+        action?.Invoke();
+    }
+
+    public void AnalyticsLogEvent(string name, string parameter) =>
+        AnalyticsLogEventWithParameters(name, new Dictionary<string, object> { ["Parameter"] = parameter });
+
+    public void AnalyticsLogEventWithParameters(string name, IDictionary<string, object>? parameters)
+    {
+        if (!Analytics.CustomEvent(name, parameters)) Globals.Log($"Analytics event '{name}' could not be written");
+    }
+
+    public void SetupOptions()
+    {
+        var o = Globals.options;
+        var l = board.labels;
+        foreach (var label in new[] { l.time, l.moves }) label?.gameObject.SetActive(o.showTimeMoves);
+        l.score?.gameObject.SetActive(o.scoring != Globals.SCORING_NONE);
+        board.SetTimeText();
+        board.SetMovesText();
+        board.SetScoreText();
+        if (!CardFaces.LoadBuiltIn(o.cardFrontSet) && o.cardFrontSet != Globals.OPTION_DEFAULT_CARDFRONTSET)
+            CardFaces.LoadBuiltIn(Globals.OPTION_DEFAULT_CARDFRONTSET);
+        // TODO: downloadable backgrounds go through the download queue once it exists
+        if (background != null)
+            background.spriteName = Sprites.Exists(o.background) ? o.background : Globals.OPTION_DEFAULT_BACKGROUND;
+    }
+
+    /// <summary>Weekly reminders 7, 10 and 14 days ahead, from a civil hour of the day.</summary>
+    public void ProcessNotifications()
+    {
+        var o = Globals.options;
+        var now = Clock.Now;
+        var baseTime = now.Hour < 10 || now.Hour > 22 ? now.Date.AddHours(11) : now;
+        foreach (int id in new[] { o.androidWeeklyNotificationId, o.androidWeeklyNotificationId10, o.androidWeeklyNotificationId14 })
+            if (id != -1) TsLibrary.CancelNotification(id);
+        TsLibrary.CancelAllNotifications();
+        if (!o.notifications) return;
+        o.androidWeeklyNotificationId = ScheduleWeekly(baseTime.AddDays(7), now);
+        o.androidWeeklyNotificationId10 = ScheduleWeekly(baseTime.AddDays(10), now);
+        o.androidWeeklyNotificationId14 = ScheduleWeekly(baseTime.AddDays(14), now);
+    }
+
+    private static int ScheduleWeekly(DateTime at, DateTime now)
+    {
+        string text = Globals.textManager.GetText("notification weekly").Replace("#", Globals.GAMENAME);
+        return TsLibrary.ScheduleNotification(new NotificationRequest
+        {
+            secondsFromNow = (long)(at - now).TotalSeconds,
+            title = Globals.GAMENAME,
+            subtitle = text,
+            tickerText = text,
+            extraData = "notification weekly",
+            requestCode = -1,
+        });
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            if (Time.realtimeSinceStartup > SAVE_ON_PAUSE_AFTER && Globals.saveManager != null)
+                Globals.saveManager.Save(true, false);
+        }
+        // TODO: coming back asks the account for a newer save and checks the feed (their issues)
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        Globals.saveManager?.Save(true, false);
+    }
+}
