@@ -39,6 +39,11 @@ public sealed class GameEngine
     /// <summary>Runs one frame that lasted <paramref name="realDelta"/> seconds of real time.</summary>
     public void Frame(float realDelta)
     {
+        lock (_frameLock) FrameLocked(realDelta);
+    }
+
+    private void FrameLocked(float realDelta)
+    {
         Time.Advance(realDelta);
         Input.BeginFrame();
         WebRequests.Poll();
@@ -113,13 +118,23 @@ public sealed class GameEngine
         if (paused) Prefs.Flush();
     }
 
-    /// <summary>Tells every behaviour the app quits, then writes the preferences.</summary>
+    /// <summary>Tells every behaviour the app quits, then writes the preferences; only the first call does anything.</summary>
     public void Quit()
     {
-        CollectBehaviours();
-        foreach (var b in _behaviours) Safe.Run(b.OnApplicationQuit, b);
-        Prefs.Flush();
+        lock (_frameLock)
+        {
+            if (hasQuit) return;
+            hasQuit = true;
+            CollectBehaviours();
+            foreach (var b in _behaviours) Safe.Run(b.OnApplicationQuit, b);
+            Prefs.Flush();
+        }
     }
+
+    public bool hasQuit { get; private set; }
+
+    // a stop signal arrives on another thread: it quits between two frames, never inside one
+    private readonly object _frameLock = new();
 
     private void CollectBehaviours()
     {
