@@ -21,5 +21,5 @@ public static class CardCode
         return $"{words[id / 13]}-{id % 13 + 1:D2}";
     }
 
-    public static Card Card(this TableRig rig, string code) => rig.board.FindCardWithId(Id(code))!;
+    public static Card Find(this TableRig rig, string code) => rig.board.FindCardWithId(Id(code))!;
 }

@@ -5,6 +5,40 @@ namespace Brisolane.Tests.table;
 /// <summary>Moves made by model calls (only moves the rules allow) and a few looks at the table, for building positions.</summary>
 public static class Play
 {
+    /// <summary>
+    /// Deals and then plays steps separated by ';': "draw", "6H>7S" (onto a card), "AH>F0" (to a
+    /// foundation), "KC>C0" (to an empty column).
+    /// </summary>
+    public static TableRig Setup(string deal, string steps, Action<Options>? options = null)
+    {
+        var rig = new TableRig(options: options);
+        rig.Deal(deal);
+        rig.Steps(steps);
+        return rig;
+    }
+
+    public static void Steps(this TableRig rig, string steps)
+    {
+        foreach (var step in steps.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (step == "draw") { rig.Draw(); continue; }
+            var (card, to) = (step.Split('>')[0], step.Split('>')[1]);
+            if (to is ['F', var f]) rig.ToFoundation(card, f - '0');
+            else if (to is ['C', var c]) rig.ToColumn(card, c - '0');
+            else rig.OnTo(card, to);
+        }
+    }
+
+    /// <summary>Where a card lies: "on hearts-07", "C3" (first card of column 3), "F0", "stock".</summary>
+    public static string PlaceOf(this Board b, Card c)
+    {
+        if (c.cardParent != null) return "on " + c.cardParent.GetSpriteName();
+        int col = Array.IndexOf(b.arrayTableauCards, c);
+        if (col != -1) return "C" + col;
+        int f = c.IsCardInTopFoundationList();
+        return f != -1 ? "F" + f : c.IsCardInStockList() ? "stock" : "nowhere";
+    }
+
     /// <summary>Draws from the stock as the S key does, and waits for the cards to land.</summary>
     public static void Draw(this TableRig rig, int times = 1)
     {
@@ -17,19 +51,22 @@ public static class Play
 
     public static void OnTo(this TableRig rig, string card, string target)
     {
-        rig.Card(target).DoMoveToCard(rig.Card(card));
+        rig.Find(card).PositionChildCards(true); // as a tap does: the moving card comes to the front
+        rig.Find(target).DoMoveToCard(rig.Find(card));
         rig.Settle();
     }
 
     public static void ToFoundation(this TableRig rig, string card, int index)
     {
-        rig.Card(card).DoMoveToFoundation(index);
+        rig.Find(card).PositionChildCards(true);
+        rig.Find(card).DoMoveToFoundation(index);
         rig.Settle();
     }
 
     public static void ToColumn(this TableRig rig, string card, int index)
     {
-        rig.Card(card).DoMoveToTableauTop(index);
+        rig.Find(card).PositionChildCards(true);
+        rig.Find(card).DoMoveToTableauTop(index);
         rig.Settle();
     }
 
