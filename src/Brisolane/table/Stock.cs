@@ -122,6 +122,7 @@ public sealed class Stock : TessaryBehaviour, IPointerClickHandler
         if (!Valid(tempIndex)) return;
         var card = listCards[tempIndex];
         if (card.isFlying) return;
+        card.CancelMoveToStock();
         card.spriteBack.enabled = false;
         card.spriteCard.enabled = true;
         card.SetNextZ();
@@ -160,6 +161,8 @@ public sealed class Stock : TessaryBehaviour, IPointerClickHandler
         var deck = DeckLocalPosition();
         foreach (var c in listCards)
         {
+            // a card still on its way out of the fan would hide its back on the deck later
+            c.CancelMoveToStock();
             c.spriteCard.enabled = false;
             c.spriteBack.enabled = true;
             c.ResetPictureScales();
