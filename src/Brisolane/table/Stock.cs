@@ -201,7 +201,8 @@ public sealed class Stock : TessaryBehaviour, IPointerClickHandler
     {
         if (isResetting || (cardPrevious != null && cardPrevious.isFlying)) return;
         int a = isDraw3 ? -3 : -1;
-        if (index == n)
+        bool undoingTurnBack = index == n;
+        if (undoingTurnBack)
         {
             index = a;
             board.numStockPasses--;
@@ -214,6 +215,8 @@ public sealed class Stock : TessaryBehaviour, IPointerClickHandler
         }
         if (index <= n)
         {
+            // the whole stock is waste again: the cards under the fan go out of sight, or the empty stock would look full
+            if (undoingTurnBack) HideShownStockCards();
             ShowCurrentCards(true);
         }
         else

@@ -101,6 +101,9 @@ public static class TableChecks
             {
                 AssertAt(stock.DeckLocalPosition().XY(), c, "the deck");
                 Assert.False(c.spriteCard.enabled, $"{c} is out of the fan but shows its face");
+                // the deck shows backs only while it holds cards to draw
+                bool toDraw = stock.index == -1 || k < stock.index;
+                Assert.True(toDraw == c.spriteBack.enabled, $"{c} ({(toDraw ? "to draw" : "in the waste")}) {(c.spriteBack.enabled ? "shows" : "hides")} its back");
             }
         }
     }
