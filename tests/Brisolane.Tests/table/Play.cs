@@ -23,8 +23,12 @@ public static class Play
         {
             if (step == "draw") { rig.Draw(); continue; }
             var (card, to) = (step.Split('>')[0], step.Split('>')[1]);
+            var c = rig.Find(card);
+            // the steps build positions by moves a player could make: only a card that can be picked up moves
+            Xunit.Assert.True(c.opened && (!c.IsCardInStockList() || c.IsCardCurrentStockCard()) && (!c.IsCardInAnyFoundationList() || c.IsCardInTopFoundationList() != -1),
+                $"step {step}: {c} cannot be picked up");
             if (to is ['F', var f]) rig.ToFoundation(card, f - '0');
-            else if (to is ['C', var c]) rig.ToColumn(card, c - '0');
+            else if (to is ['C', var col]) rig.ToColumn(card, col - '0');
             else rig.OnTo(card, to);
         }
     }

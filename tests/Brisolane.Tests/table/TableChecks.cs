@@ -76,8 +76,8 @@ public static class TableChecks
                 if (c.cardParent != null)
                     y -= c.opened && !c.cardParent.opened ? Board.CARD_OFFSET_CLOSED_Y : board.GetCardOffsetY(c.cardParent);
                 AssertAt(new Vector2(basePos.X, y), c, $"column {i}");
-                Assert.Equal(c.opened, c.spriteCard.enabled);
-                Assert.NotEqual(c.opened, c.spriteBack.enabled);
+                Assert.True(c.opened == c.spriteCard.enabled && c.opened != c.spriteBack.enabled,
+                    $"{c} in column {i} is {(c.opened ? "face up" : "face down")} but shows face {c.spriteCard.enabled}, back {c.spriteBack.enabled}");
             }
         }
         for (int f = 0; f < 4; f++)
