@@ -94,6 +94,47 @@ public class UndoTests
     }
 
     [Fact]
+    public void UndoWaitsForTheWasteToFinishTurningBack()
+    {
+        var rig = Play.Setup(Deal, string.Join("; ", Enumerable.Repeat("draw", 24)));
+        rig.TapStock();
+        rig.Run(0.21f); // the cards have reached the deck; the turn-back takes 0.25 s
+        Assert.True(rig.stock.isResetting);
+        Globals.admin!.ButtonUndo();
+        rig.Settle();
+        Assert.Equal(25, rig.board.undoSystem.listUndoItems.Count);
+        Assert.Equal((24, 1), (rig.stock.index, rig.board.numStockPasses));
+
+        rig.Undo();
+        Assert.Equal((0, 0), (rig.stock.index, rig.board.numStockPasses));
+        TableChecks.AssertLaidOut(rig.board);
+    }
+
+    [Fact]
+    public void UndoWaitsForEveryCardInFlight()
+    {
+        var rig = Play.Setup(Deal, "");
+        var under = rig.board.arrayTableauCards[1]!;
+        rig.TapStock();
+        rig.Drag(rig.Find("7S"), rig.Find("8D")); // taken while the drawn card still flies
+        rig.Run(0.08f); // the drawn card has landed; the seven flies on and the card it left turns over
+        Assert.False(rig.board.isCardFlying);
+        Assert.True(rig.Find("7S").isFlying);
+        Globals.admin!.ButtonUndo();
+        rig.Settle();
+        Assert.Equal("on diamonds-08", rig.board.PlaceOf(rig.Find("7S")));
+        Assert.True(under.opened);
+        Assert.Equal(2, rig.board.undoSystem.listUndoItems.Count);
+        TableChecks.AssertConsistent(rig.board);
+
+        rig.Undo();
+        Assert.Same(under, rig.Find("7S").cardParent);
+        Assert.False(under.opened);
+        TableChecks.AssertConsistent(rig.board);
+        TableChecks.AssertLaidOut(rig.board);
+    }
+
+    [Fact]
     public void UndoPauseRunsAtDoubleSpeed()
     {
         var rig = Play.Setup(Deal, "6H>7S");
