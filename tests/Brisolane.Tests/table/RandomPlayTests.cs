@@ -50,6 +50,7 @@ public class RandomPlayTests
             TableChecks.AssertConsistent(b);
             TableChecks.AssertLaidOut(b);
             Assert.False(b.isCardFlying);
+            Assert.DoesNotContain(b.listAllCards, c => c.isFlying); // a card stuck in flight would block undo for good
             Assert.Null(b.draggingCard);
             var scores = b.hintSystem.listHints.Select(h => h.hintScore).ToList();
             Assert.Equal(scores.OrderByDescending(s => s), scores);
