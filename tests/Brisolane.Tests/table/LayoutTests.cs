@@ -84,6 +84,38 @@ public class LayoutTests
     }
 
     [Theory]
+    [InlineData("6H>7S")]
+    [InlineData("draw")]
+    public void TurningTheWindowWhileACardFliesLaysItOutAnew(string move)
+    {
+        var rig = new TableRig(options: o => o.useDraw3 = true);
+        rig.Deal(new DealBuilder().Column(0, "6H").Column(1, "7S").Build());
+        if (move == "draw") rig.stock.ShowNextCard();
+        else rig.Drag(rig.Find("6H"), rig.Find("7S"));
+        rig.Frame();
+        Assert.True(rig.board.listAllCards.Any(c => c.isFlying));
+        rig.backend.screenSize = new Vector2(720, 1100);
+        rig.Settle();
+        TableChecks.AssertLaidOut(rig.board);
+        TableChecks.AssertConsistent(rig.board);
+    }
+
+    [Fact]
+    public void TurningTheWindowWhileACardTurnsDownSpacesItAsFaceDown()
+    {
+        var rig = Play.Setup(new DealBuilder().Column(1, "7S").Column(2, "8D").Build(), "7S>8D");
+        var under = rig.board.arrayTableauCards[1]!;
+        rig.board.undoSystem.Undo();
+        rig.Run(0.05f);
+        Assert.True(under.opened); // still turning face down
+        rig.backend.screenSize = new Vector2(720, 1100);
+        rig.Settle();
+        Assert.False(under.opened);
+        Assert.Equal(Board.CARD_OFFSET_CLOSED_Y, under.Rest().Y - rig.Find("7S").Rest().Y, 3);
+        TableChecks.AssertLaidOut(rig.board);
+    }
+
+    [Theory]
     [InlineData(false, new float[] { -270, -180, -90, 0 }, 270, 180)]
     [InlineData(true, new float[] { 270, 180, 90, 0 }, -270, -180)]
     public void HandednessPlacesFoundationsAndStock(bool leftHanded, float[] foundations, float stockX, float wasteX)

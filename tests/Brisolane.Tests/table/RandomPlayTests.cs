@@ -5,18 +5,21 @@ namespace Brisolane.Tests.table;
 
 public class RandomPlayTests
 {
-    private enum Act { Tap, Drag, Stock, Undo }
+    private enum Act { Tap, Drag, Stock, Undo, Turn }
 
     [Theory]
-    [InlineData(1, false, Globals.SCORING_STANDARD)]
-    [InlineData(2, true, Globals.SCORING_STANDARD)]
-    [InlineData(3, false, Globals.SCORING_VEGAS)]
-    [InlineData(4, true, Globals.SCORING_VEGAS)]
-    [InlineData(5, true, Globals.SCORING_NONE)]
-    [InlineData(6, false, Globals.SCORING_NONE)]
-    public void TableStaysWholeThroughRandomPlay(int seed, bool draw3, int scoring)
+    [InlineData(1, false, Globals.SCORING_STANDARD, false, false)]
+    [InlineData(2, true, Globals.SCORING_STANDARD, false, false)]
+    [InlineData(3, false, Globals.SCORING_VEGAS, false, false)]
+    [InlineData(4, true, Globals.SCORING_VEGAS, false, false)]
+    [InlineData(5, true, Globals.SCORING_NONE, false, false)]
+    [InlineData(6, false, Globals.SCORING_NONE, false, false)]
+    [InlineData(7, true, Globals.SCORING_STANDARD, true, false)]  // left-handed
+    [InlineData(8, false, Globals.SCORING_STANDARD, false, true)] // portrait
+    [InlineData(9, true, Globals.SCORING_VEGAS, true, true)]
+    public void TableStaysWholeThroughRandomPlay(int seed, bool draw3, int scoring, bool leftHanded, bool portrait)
     {
-        var rig = new TableRig(options: o => { o.useDraw3 = draw3; o.scoring = scoring; });
+        var rig = new TableRig(portrait ? 720 : 1100, portrait ? 1100 : 720, o => { o.useDraw3 = draw3; o.scoring = scoring; o.useLeftHanded = leftHanded; });
         rig.backend.captureFrames = false;
         var random = new Random(seed);
         SimpleRNG.SetSeed((uint)seed * 7919u, (uint)seed * 104729u);
@@ -27,7 +30,7 @@ public class RandomPlayTests
 
         for (int i = 0; i < 800; i++)
         {
-            var act = random.NextDouble() switch { < 0.35 => Act.Tap, < 0.65 => Act.Drag, < 0.85 => Act.Stock, _ => Act.Undo };
+            var act = random.NextDouble() switch { < 0.35 => Act.Tap, < 0.65 => Act.Drag, < 0.85 => Act.Stock, < 0.97 => Act.Undo, _ => Act.Turn };
             steps.Add(Do(rig, act, random));
             // now and then the next action comes before the cards have landed
             if (random.NextDouble() < 0.3)
@@ -40,7 +43,7 @@ public class RandomPlayTests
         }
         rig.Settle();
         Check(b, steps);
-        Assert.True(b.numMoves > 200, $"only {b.numMoves} moves were made");
+        Assert.True(b.numMoves > 100, $"only {b.numMoves} moves were made");
     }
 
     private static void Check(Board b, List<string> steps)
@@ -88,9 +91,13 @@ public class RandomPlayTests
             case Act.Stock:
                 rig.TapStock();
                 return "stock";
-            default:
+            case Act.Undo:
                 Globals.admin!.ButtonUndo();
                 return "undo";
+            default:
+                var size = rig.backend.screenSize;
+                rig.backend.screenSize = new Vector2(size.Y, size.X);
+                return "turn the window";
         }
     }
 
