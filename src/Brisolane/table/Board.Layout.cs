@@ -34,6 +34,7 @@ public partial class Board
     public void OnOrientationChanged()
     {
         if (isDealing) isDealingOrientationChange = true;
+        EndAllMotion();
         CheckTableauColumnSize();
         for (int i = 0; i < NUM_TABLEAU_SLOTS; i++)
             arrayTableauCards[i]?.SetCardPosition(arrayTableauSlots[i].transform.localPosition);
@@ -41,6 +42,27 @@ public partial class Board
             foreach (var c in foundations[i])
                 c.SetCardPosition(arrayFoundationSlots[i].transform.localPosition);
         stock.OnOrientationChanged();
+    }
+
+    /// <summary>
+    /// A card in flight would land where the old layout put it and stay there, and a card turning face
+    /// down would be spaced as a face-up one: every flight and turn-over ends at once (as it would
+    /// have ended), and the table is then laid out for the new screen.
+    /// </summary>
+    private void EndAllMotion()
+    {
+        // a card held by the pointer has no place in the new layout: the drag ends and it is laid out
+        if (draggingCard is { } held)
+        {
+            held.isValidDrag = false;
+            held.SetCollider(true, held.listDraggingChildren);
+            held.listDraggingChildren = new List<Card>();
+            draggingCard = null;
+        }
+        var cards = listAllCards.ToArray();
+        foreach (var c in cards)
+            if (c.isFlying) c.tweenerFly?.Complete();
+        foreach (var c in cards) c.CompleteFlip();
     }
 
     public void SetupLeftRightHanded()

@@ -48,6 +48,15 @@ public partial class Card
         spriteBack.transform.localScale = Vector3.One;
     }
 
+    /// <summary>Ends a running turn-over at once, as it would end.</summary>
+    public void CompleteFlip()
+    {
+        if (!(_tweenFace?.IsActive() ?? false) && !(_tweenBack?.IsActive() ?? false)) return;
+        _tweenFace?.Complete();
+        _tweenBack?.Complete();
+        Setup();
+    }
+
     public void SetClosed()
     {
         if (opened) StartCloseAnimation();

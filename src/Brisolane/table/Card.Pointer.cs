@@ -141,7 +141,8 @@ public partial class Card : IPointerClickHandler, IBeginDragHandler, IDragHandle
     public static Card? DraggedCard(PointerEventData eventData)
     {
         var m = eventData.pointerDrag?.GetComponent<Card>();
-        if (m == null) return null;
+        // a refused or ended drag drops nothing
+        if (m == null || !m.isValidDrag) return null;
         if (m.IsCardInStockList() && !m.IsCardCurrentStockCard()) return null;
         return m;
     }

@@ -7,15 +7,21 @@ namespace Brisolane;
 /// <summary>Waste cards that leave the visible fan go back to the deck point, out of sight.</summary>
 public partial class Card
 {
+    // the pending step that puts a card leaving the fan out of sight, and its flight to the deck
+    private Coroutine? _toStock;
+    private Tween? _toStockFly;
+
     public void MoveToStock()
     {
         if (!boxCollider.enabled) return;
-        StartCoroutine(ThreadMoveToStock());
+        CancelMoveToStock();
+        _toStock = StartCoroutine(ThreadMoveToStock());
     }
 
     private IEnumerator ThreadMoveToStock()
     {
         yield return new WaitForSeconds(TIME_FLY);
+        _toStock = null;
         boxCollider.enabled = false;
         HidePictures();
         ResetPictureScales();
@@ -25,15 +31,30 @@ public partial class Card
     public void MoveFlyToStock()
     {
         if (!boxCollider.enabled) return;
+        CancelMoveToStock();
         SetNextZ();
         var deck = board.stock.DeckLocalPosition();
-        trans.LocalMoveTo(new Vector3(deck.X, deck.Y, trans.localPosition.Z), TIME_FLY).SetEase(Ease.InOutCubic);
-        StartCoroutine(ThreadMoveFlyToStock());
+        _toStockFly = trans.LocalMoveTo(new Vector3(deck.X, deck.Y, trans.localPosition.Z), TIME_FLY).SetEase(Ease.InOutCubic);
+        _toStock = StartCoroutine(ThreadMoveFlyToStock());
+    }
+
+    /// <summary>
+    /// A card that comes back into the fan before it went out of sight stays in view: a quick play of
+    /// the waste top, or an undo right after a draw, must not leave a hole in the fan.
+    /// </summary>
+    public void CancelMoveToStock()
+    {
+        StopCoroutine(_toStock);
+        _toStock = null;
+        _toStockFly?.Kill();
+        _toStockFly = null;
     }
 
     private IEnumerator ThreadMoveFlyToStock()
     {
         yield return new WaitForSeconds(0.37f);
+        _toStock = null;
+        _toStockFly = null;
         boxCollider.enabled = false;
         spriteCard.enabled = false;
         spriteBack.enabled = true;

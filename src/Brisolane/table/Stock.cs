@@ -122,6 +122,7 @@ public sealed class Stock : TessaryBehaviour, IPointerClickHandler
         if (!Valid(tempIndex)) return;
         var card = listCards[tempIndex];
         if (card.isFlying) return;
+        card.CancelMoveToStock();
         card.spriteBack.enabled = false;
         card.spriteCard.enabled = true;
         card.SetNextZ();
@@ -160,6 +161,8 @@ public sealed class Stock : TessaryBehaviour, IPointerClickHandler
         var deck = DeckLocalPosition();
         foreach (var c in listCards)
         {
+            // a card still on its way out of the fan would hide its back on the deck later
+            c.CancelMoveToStock();
             c.spriteCard.enabled = false;
             c.spriteBack.enabled = true;
             c.ResetPictureScales();
@@ -198,7 +201,8 @@ public sealed class Stock : TessaryBehaviour, IPointerClickHandler
     {
         if (isResetting || (cardPrevious != null && cardPrevious.isFlying)) return;
         int a = isDraw3 ? -3 : -1;
-        if (index == n)
+        bool undoingTurnBack = index == n;
+        if (undoingTurnBack)
         {
             index = a;
             board.numStockPasses--;
@@ -211,6 +215,8 @@ public sealed class Stock : TessaryBehaviour, IPointerClickHandler
         }
         if (index <= n)
         {
+            // the whole stock is waste again: the cards under the fan go out of sight, or the empty stock would look full
+            if (undoingTurnBack) HideShownStockCards();
             ShowCurrentCards(true);
         }
         else

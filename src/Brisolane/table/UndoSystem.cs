@@ -61,7 +61,7 @@ public sealed class UndoSystem
 
     public void Undo()
     {
-        if (board.isCardFlying || (cardWaitingFly != null && cardWaitingFly.isFlying) || isUndoing) return;
+        if (board.isCardFlying || (cardWaitingFly != null && cardWaitingFly.isFlying) || isUndoing || IsTableMoving()) return;
         cardWaitingFly = null;
         if (listUndoItems.Count == 0) return;
         var ui = listUndoItems[^1];
@@ -101,6 +101,20 @@ public sealed class UndoSystem
         var runner = (Behaviour?)Globals.admin ?? board;
         runner.StartCoroutine(ThreadWaitForUndo());
         Globals.goalManager.UndosUsed++;
+    }
+
+    /// <summary>
+    /// No undo while anything is still on its way: the board's flight flag is cleared by whichever flight
+    /// lands first, and a draw cannot be taken back while the stock is turning over or its top card flies
+    /// (the record would be gone and the cards not back).
+    /// </summary>
+    private bool IsTableMoving()
+    {
+        var stock = board.stock;
+        if (stock.isResetting || (stock.cardPrevious != null && stock.cardPrevious.isFlying)) return true;
+        foreach (var c in board.listAllCards)
+            if (c.isFlying) return true;
+        return false;
     }
 
     public void UndoToCard(UndoItem ui)
