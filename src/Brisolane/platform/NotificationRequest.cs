@@ -20,5 +20,31 @@ public sealed class NotificationRequest
     public bool sound;
     public bool vibrate;
 
-    public string ToJson() => System.Text.Json.JsonSerializer.Serialize(this, new System.Text.Json.JsonSerializerOptions { IncludeFields = true });
+    /// <summary>The request as the system's reminder service takes it (written by hand: no reflection in a native build).</summary>
+    public string ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new System.Text.Json.Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteNumber(nameof(secondsFromNow), secondsFromNow);
+            w.WriteString(nameof(title), title);
+            w.WriteString(nameof(subtitle), subtitle);
+            w.WriteString(nameof(tickerText), tickerText);
+            w.WriteString(nameof(extraData), extraData);
+            w.WriteString(nameof(smallIcon), smallIcon);
+            w.WriteString(nameof(largeIcon), largeIcon);
+            w.WriteNumber(nameof(requestCode), requestCode);
+            w.WriteString(nameof(groupKey), groupKey);
+            w.WriteString(nameof(color), color);
+            w.WriteBoolean(nameof(isGroupSummary), isGroupSummary);
+            w.WriteNumber(nameof(cancelsNotificationId), cancelsNotificationId);
+            w.WriteString(nameof(soundUri), soundUri);
+            w.WriteBoolean(nameof(useExactTiming), useExactTiming);
+            w.WriteBoolean(nameof(sound), sound);
+            w.WriteBoolean(nameof(vibrate), vibrate);
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
 }
