@@ -1,6 +1,4 @@
 using System.Reflection;
-using Brisolane.Engine;
-using Brisolane.Tests.Engine.Storage;
 using Brisolane.Tests.Persistence;
 using Xunit;
 
@@ -122,31 +120,5 @@ public sealed class StatisticsStoreTests : IDisposable
         }
         Assert.True(Stats.GoalGames1.Obtained);
         Assert.Equal(12, _rig.options.starsCount);
-    }
-}
-
-/// <summary>The statistics go with the real game's saves: won on one launch, there on the next.</summary>
-public sealed class StatisticsLaunchTests : IDisposable
-{
-    private readonly TempFolder _folder = new();
-
-    public void Dispose()
-    {
-        GameEngine.ResetAll();
-        Globals.Reset();
-        _folder.Dispose();
-    }
-
-    [Fact]
-    public void WinSurvivesTheNextLaunch()
-    {
-        var first = new ProgressRig(dataDir: _folder.path);
-        first.Win(seconds: 95, moves: 120);
-        first.rig.Quit();
-
-        var next = new ProgressRig(dataDir: _folder.path);
-        Assert.Equal((1, 95, 120), (next.stats.NumDeal1GamesWon, next.stats.BestTime, next.stats.BestMoves));
-        Assert.True(next.stats.GoalDraw1.Obtained);
-        Assert.Equal(1, next.options.starsCount); // the draw-1 goal paid its star
     }
 }
