@@ -56,6 +56,7 @@ public sealed class LoadAdmin : TessaryBehaviour
         Globals.options ??= new Options();
         Globals.cameraGame = Camera.main;
         Globals.goalManager ??= new GoalManager();
+        GoalManager.HookSaveStore();
         Globals.platform ??= new TessaryPlatform();
     }
 

@@ -84,6 +84,7 @@ public static class TableSceneBuilder
         BuildButtons(root, admin, board);
         BuildLabels(root, board);
         BuildSoundBank(root, admin);
+        StarsBehaviour.Build(root.transform);
         root.SetActive(true);
     }
 

@@ -25,6 +25,8 @@ public sealed class TsGameSocial
         Globals.admin?.AnalyticsLogEvent("Got Achievement", goalId);
     }
 
+    public void ReportAchievement(Goal goal, double percent = 100) => ReportAchievement(goal.ID, goal.Obtained, percent);
+
     public void ShowLeaderboardUI()
     {
         if (!isSignedIn) Globals.options.useGameSocial = true;

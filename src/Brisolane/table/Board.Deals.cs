@@ -26,7 +26,7 @@ public partial class Board
             seedW = SimpleRNG.GetSeedW();
             seedZ = SimpleRNG.GetSeedZ();
         }
-        Globals.goalManager.IncreaseNewDealStats();
+        IncreaseNewDealStats();
         GenerateCards(null, null);
         StartDealAnimation();
         Globals.Log($"Loading R: {seedW}, {seedZ}");
@@ -37,7 +37,7 @@ public partial class Board
     {
         seedW = SimpleRNG.GetSeedW();
         seedZ = SimpleRNG.GetSeedZ();
-        Globals.goalManager.IncreaseNewDealStats();
+        IncreaseNewDealStats();
         ResetGame();
         LoadWinnable();
         DealRandomIfNothingDealt();
@@ -49,7 +49,7 @@ public partial class Board
     {
         seedW = SimpleRNG.GetSeedW();
         seedZ = SimpleRNG.GetSeedZ();
-        Globals.goalManager.IncreaseNewDealStats();
+        IncreaseNewDealStats();
         ResetGame();
         LoadDaily(date);
         DealRandomIfNothingDealt();

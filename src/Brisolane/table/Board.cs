@@ -80,8 +80,8 @@ public partial class Board : TessaryBehaviour
         if (whole == lastSetTime) return;
         lastSetTime = whole;
         SetTimeText();
-        if (Globals.options.useDraw3) Globals.goalManager.TotalTimeDraw3++;
-        else Globals.goalManager.TotalTimeDraw1++;
+        if (Globals.options.useDraw3) Globals.goalManager.NumDeal3TotalTime++;
+        else Globals.goalManager.NumDeal1TotalTime++;
     }
 
     public bool IsShowingMainPanel() => Globals.admin?.currentMainPanel != null;
@@ -90,8 +90,8 @@ public partial class Board : TessaryBehaviour
     {
         numMoves++;
         SetMovesText();
-        if (Globals.options.useDraw3) Globals.goalManager.TotalMovesDraw3++;
-        else Globals.goalManager.TotalMovesDraw1++;
+        if (Globals.options.useDraw3) Globals.goalManager.NumDeal3TotalMoves++;
+        else Globals.goalManager.NumDeal1TotalMoves++;
     }
 
     public static string GetTimeString(int seconds) => $"{seconds / 60:00}:{seconds % 60:00}";

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Brisolane.Engine;
+
+namespace Brisolane;
+
+public sealed partial class StarsBehaviour
+{
+    public const string SPRITE_STAR = "star";
+    /// <summary>Drawn while the art has no star of its own.</summary>
+    public const string SPRITE_STAR_STAND_IN = "glow";
+    public const float Z_STARS = -8f;
+    public static readonly Vector2 PANEL_SIZE = new(150, 56);
+
+    /// <summary>
+    /// Makes the stars panel under <paramref name="parent"/>: a root pinned to the bottom edge, and
+    /// under it the panel (dark plate, star, number) that slides between below the screen and the edge.
+    /// </summary>
+    public static StarsBehaviour Build(Transform parent)
+    {
+        var root = new GameObject("Stars", parent);
+        root.transform.localPosition = new Vector3(0, 0, Z_STARS);
+        var anchor = root.AddComponent<TsGuiAnchor>();
+        foreach (var d in new[] { anchor.Landscape, anchor.Portrait })
+        {
+            d.anchorHorizontal = AnchorHorizontal.Center;
+            d.anchorVertical = AnchorVertical.Lower;
+            d.anchorOffset = Vector2.Zero;
+        }
+        var stars = root.AddComponent<StarsBehaviour>();
+
+        var panel = new GameObject("StarsPanel", root.transform);
+        stars.panel = panel;
+        // the plate sits just above the edge when the panel is at its shown place (0, 0)
+        var plate = new GameObject("StarsPlate", panel.transform);
+        plate.transform.localPosition = new Vector3(0, PANEL_SIZE.Y / 2 + 12, 0);
+        var back = plate.AddComponent<SlicedSprite>();
+        back.spriteName = "white";
+        back.dimensions = PANEL_SIZE;
+        back.color = new Color(0, 0, 0, 0.6f);
+
+        var star = new GameObject("StarsIcon", plate.transform);
+        star.transform.localPosition = new Vector3(-PANEL_SIZE.X / 2 + 30, 0, -0.01f);
+        var icon = star.AddComponent<SpriteRenderer>();
+        icon.spriteName = Sprites.Exists(SPRITE_STAR) ? SPRITE_STAR : SPRITE_STAR_STAND_IN;
+        icon.size = new Vector2(40, 40);
+
+        var number = new GameObject("LabelStars", plate.transform);
+        number.transform.localPosition = new Vector3(20, 0, -0.01f);
+        stars.LabelStars = number.AddComponent<TextLabel>();
+        stars.LabelStars.fontSize = 26;
+        stars.LabelStars.anchor = TextAnchor.MiddleCenter;
+        stars.LabelStars.alignment = TextAlignment.Center;
+
+        panel.SetActive(false);
+        return stars;
+    }
+}
