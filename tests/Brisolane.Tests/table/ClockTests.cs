@@ -21,7 +21,7 @@ public class ClockTests
         rig.Run(1.5f);
         Assert.InRange(rig.board.boardTime, 1.45f, 1.55f);
         Assert.Equal("00:01", rig.board.labels.timeText);
-        Assert.Equal(1, Globals.goalManager.TotalTimeDraw1);
+        Assert.Equal(1, Globals.goalManager.NumDeal1TotalTime);
     }
 
     [Fact]
@@ -31,7 +31,7 @@ public class ClockTests
         rig.stock.ShowNextCard();
         rig.Run(2.05f);
         Assert.Equal("00:02", rig.board.labels.timeText);
-        Assert.Equal(2, Globals.goalManager.TotalTimeDraw3);
+        Assert.Equal(2, Globals.goalManager.NumDeal3TotalTime);
     }
 
     [Fact]

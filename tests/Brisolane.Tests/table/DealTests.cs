@@ -176,7 +176,7 @@ public class DealTests
         Assert.Equal(3, rig.board.numMoves);
         var state = (SimpleRNG.GetSeedW(), SimpleRNG.GetSeedZ());
         var seeds = (rig.board.seedW, rig.board.seedZ);
-        int newDeals = Globals.goalManager.newDeals;
+        int newDeals = Globals.goalManager.NumDeal1GamesPlayed;
 
         rig.board.RestartGame();
         Assert.Equal(deal, rig.board.originalCardDeal);
@@ -184,7 +184,7 @@ public class DealTests
         Assert.Equal(20160102, rig.board.dailyDate);
         Assert.Equal(state, (SimpleRNG.GetSeedW(), SimpleRNG.GetSeedZ()));
         Assert.Equal(seeds, (rig.board.seedW, rig.board.seedZ));
-        Assert.Equal(newDeals, Globals.goalManager.newDeals);
+        Assert.Equal(newDeals, Globals.goalManager.NumDeal1GamesPlayed);
         Assert.Equal(0, rig.board.numMoves);
         Assert.Empty(rig.board.undoSystem.listUndoItems);
         Assert.Equal(-1, rig.stock.index);
