@@ -44,7 +44,8 @@ public static class Program
             captureFrames = false,
         };
         var engine = new GameEngine(backend);
-        StartGame(folders);
+        Fonts.Init(folders.fontPath);
+        BuildTable();
         int frames = o.frames ?? (int)MathF.Ceiling(o.seconds!.Value / STEP - 1e-4f);
         int ran = 0;
         while (ran < frames && !Application.quitRequested)
@@ -66,8 +67,9 @@ public static class Program
             height = o.windowHeight ?? WindowOptions.DEFAULT_HEIGHT,
             screenshotPath = o.screenshotPath == null ? null : Path.GetFullPath(o.screenshotPath),
             screenshotAt = o.screenshotAt ?? 1f,
-            // the window opens first: finding the font and building the table can wait a moment
-            onWindowOpen = () => StartGame(folders),
+            // the font is looked up while the window opens; the table is built once it exists
+            prepareInBackground = () => Fonts.Init(folders.fontPath),
+            onWindowOpen = BuildTable,
         };
         var engine = new GameEngine(new RaylibBackend(window.width, window.height));
         return RaylibHost.Run(engine, window) ? 0 : 1;
@@ -83,9 +85,8 @@ public static class Program
         return folders;
     }
 
-    private static void StartGame(StartupFolders folders)
+    private static void BuildTable()
     {
-        Fonts.Init(folders.fontPath);
         SceneBuilders.RegisterAll();
         SceneManager.LoadSceneNow(SceneBuilders.SCENE_MAIN);
     }

@@ -3,100 +3,117 @@ using RL = Raylib_cs.Raylib;
 
 namespace Brisolane.Engine.Raylib;
 
-/// <summary>One loaded raylib font at one size, with what is needed to place its glyphs on the engine's baseline.</summary>
-internal sealed class FontFace
-{
-    public Font font;
-    public float emPixels;
-    public float ascentPixels;
-    public bool owned;
-    public readonly Dictionary<int, int> glyphIndex = new();
-    /// <summary>The glyph drawn for a code point the font lacks ('?'), or -1 to draw nothing.</summary>
-    public int fallback = -1;
-
-    public unsafe bool TryGlyph(int codePoint, out Rectangle rec, out GlyphInfo glyph)
-    {
-        if (!glyphIndex.TryGetValue(codePoint, out int i)) i = fallback;
-        if (i < 0 || i >= font.GlyphCount)
-        {
-            rec = default;
-            glyph = default;
-            return false;
-        }
-        rec = font.Recs[i];
-        glyph = font.Glyphs[i];
-        return true;
-    }
-}
-
 /// <summary>
-/// The interface font in two sizes, so text stays crisp from small labels to large titles. Without
-/// a font file it falls back to raylib's own font (with a log line).
+/// The interface font in two sizes, so text stays crisp from small labels to large titles. The
+/// small atlas is mipmapped and serves up to <see cref="SWITCH_EM"/> pixels per em; the large one
+/// is only made when bigger text first shows, since every megabyte of the window counts.
+/// <see cref="Prepare"/> rasterises the small one on any thread, before the window exists.
+/// Without a font file text is drawn with raylib's own font, with a log line.
 /// </summary>
 internal sealed class FontAtlas
 {
-    /// <summary>Pixels per em of the two atlases; a label takes the nearer one.</summary>
-    public const int SMALL_EM = 24;
+    public const int SMALL_EM = 32;
     public const int LARGE_EM = 64;
-    private const float SWITCH_EM = 38f;
+    public const float SWITCH_EM = 40f;
 
-    private FontFace? _small, _large;
-    private bool _loaded;
+    private AtlasImage? _smallImage;
+    private bool _prepared, _largeTried;
+    private FontFace? _small, _large, _builtIn;
+
+    /// <summary>Reads the font file and rasterises the small atlas; safe before the window exists.</summary>
+    public void Prepare()
+    {
+        if (_prepared) return;
+        _prepared = true;
+        _smallImage = Rasterise(SMALL_EM, padding: 4, mipmaps: true);
+    }
 
     public FontFace Pick(float pixelsPerEm)
     {
-        if (!_loaded) Load();
-        return pixelsPerEm <= SWITCH_EM ? _small! : _large!;
+        if (_builtIn != null) return _builtIn;
+        if (_small == null)
+        {
+            Prepare();
+            _small = _smallImage == null ? null : ToFace(_smallImage);
+            _smallImage = null;
+            if (_small == null) return _builtIn = BuiltIn();
+        }
+        if (pixelsPerEm <= SWITCH_EM) return _small;
+        if (!_largeTried)
+        {
+            _largeTried = true;
+            var image = Rasterise(LARGE_EM, padding: 2, mipmaps: false);
+            _large = image == null ? null : ToFace(image);
+        }
+        return _large ?? _small;
     }
 
-    private void Load()
+    private static AtlasImage? Rasterise(int em, int padding, bool mipmaps)
     {
-        _loaded = true;
-        var metrics = Fonts.metrics;
         string? path = Fonts.path;
-        if (path != null)
+        if (path == null) return null;
+        try
         {
-            _small = LoadFile(path, SMALL_EM, metrics);
-            _large = _small == null ? null : LoadFile(path, LARGE_EM, metrics);
+            return AtlasImage.Rasterise(File.ReadAllBytes(path), em, padding, mipmaps, Fonts.metrics, GlyphSet.CodePoints());
         }
-        if (_small == null || _large == null)
+        catch (Exception e)
         {
-            EngineLog.Warning(path == null
-                ? "No font file; drawing text with raylib's built-in font"
-                : $"Font '{path}' could not be loaded; drawing text with raylib's built-in font");
-            Unload();
-            var builtIn = Describe(RL.GetFontDefault(), owned: false, emPixels: RL.GetFontDefault().BaseSize, metrics);
-            _small = _large = builtIn;
+            EngineLog.Warning($"Font '{path}' could not be rasterised: {e.Message}");
+            return null;
         }
     }
 
-    private static FontFace? LoadFile(string path, int em, FontMetrics metrics)
+    private static unsafe FontFace? ToFace(AtlasImage image)
     {
-        float lineEm = metrics.ascent + metrics.descent;
-        // raylib sizes a font by the height from the lowest descender to the highest ascender
-        int pixelHeight = (int)MathF.Round(em * (lineEm > 0 ? lineEm : 1f));
-        var codePoints = GlyphSet.CodePoints();
-        var font = RL.LoadFontEx(path, pixelHeight, codePoints, codePoints.Length);
-        if (!RL.IsFontValid(font) || font.Texture.Id == 0 || font.Texture.Id == RL.GetFontDefault().Texture.Id) return null;
-        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        var face = Describe(font, owned: true, emPixels: pixelHeight / (lineEm > 0 ? lineEm : 1f), metrics);
-        // raylib rounds the ascent down to whole pixels when it places glyphs
-        face.ascentPixels = MathF.Floor(pixelHeight * metrics.ascent / (lineEm > 0 ? lineEm : 1f));
+        int levels = image.levels;
+        uint id;
+        fixed (byte* p = image.pixels)
+            id = Rlgl.LoadTexture(p, image.width, image.height, PixelFormat.UncompressedGrayAlpha, levels);
+        if (id == 0)
+        {
+            EngineLog.Warning($"Font atlas {image.width}x{image.height} could not be uploaded");
+            return null;
+        }
+        var tex = new Texture2D { Id = id, Width = image.width, Height = image.height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
+        RL.SetTextureFilter(tex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        RL.SetTextureWrap(tex, TextureWrap.Clamp);
+        var face = new FontFace
+        {
+            texture = id, textureWidth = image.width, textureHeight = image.height,
+            emPixels = image.emPixels, ascentPixels = image.ascentPixels, owned = true,
+        };
+        foreach (var (cp, g) in image.glyphs) face.glyphs[cp] = g;
         return face;
     }
 
-    private static unsafe FontFace Describe(Font font, bool owned, float emPixels, FontMetrics metrics)
+    private static unsafe FontFace BuiltIn()
     {
-        var face = new FontFace { font = font, owned = owned, emPixels = emPixels, ascentPixels = emPixels * metrics.ascent };
-        for (int i = 0; i < font.GlyphCount; i++) face.glyphIndex.TryAdd(font.Glyphs[i].Value, i);
-        face.fallback = face.glyphIndex.TryGetValue('?', out int q) ? q : -1;
+        EngineLog.Warning(Fonts.path == null
+            ? "No font file; drawing text with raylib's built-in font"
+            : $"Font '{Fonts.path}' could not be loaded; drawing text with raylib's built-in font");
+        var font = RL.GetFontDefault();
+        int pad = font.GlyphPadding;
+        var face = new FontFace
+        {
+            texture = font.Texture.Id, textureWidth = font.Texture.Width, textureHeight = font.Texture.Height,
+            emPixels = font.BaseSize, ascentPixels = font.BaseSize * Fonts.metrics.ascent, owned = false,
+        };
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var r = font.Recs[i];
+            var g = font.Glyphs[i];
+            face.glyphs.TryAdd(g.Value, new AtlasGlyph((int)r.X - pad, (int)r.Y - pad, (int)r.Width + 2 * pad, (int)r.Height + 2 * pad,
+                g.OffsetX - pad, g.OffsetY - pad));
+        }
         return face;
     }
 
     public void Unload()
     {
-        if (_small is { owned: true }) RL.UnloadFont(_small.font);
-        if (_large is { owned: true } && _large != _small) RL.UnloadFont(_large.font);
-        _small = _large = null;
+        if (_small != null) Rlgl.UnloadTexture(_small.texture);
+        if (_large != null) Rlgl.UnloadTexture(_large.texture);
+        _small = _large = _builtIn = null;
+        _smallImage = null;
+        _prepared = _largeTried = false;
     }
 }

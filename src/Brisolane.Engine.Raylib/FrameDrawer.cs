@@ -19,6 +19,9 @@ internal sealed class FrameDrawer
 
     public int uploadedTextures => _textures.count;
 
+    /// <summary>Rasterises the font ahead of the first text (any thread; no window needed).</summary>
+    public void PrepareText() => _fonts.Prepare();
+
     /// <summary>Draws the list into the back buffer; <see cref="Present"/> shows it.</summary>
     public void Draw(RenderList list, Camera camera, int width, int height)
     {
@@ -116,9 +119,6 @@ internal sealed class FrameDrawer
         if (pixelsPerEm < 0.5f) return;
         var face = _fonts.Pick(pixelsPerEm);
         var metrics = Fonts.metrics;
-        uint tex = face.font.Texture.Id;
-        int tw = face.font.Texture.Width, th = face.font.Texture.Height;
-        float pad = face.font.GlyphPadding;
         foreach (var run in layout.runs)
         {
             var color = ToRaylib(run.color);
@@ -128,14 +128,12 @@ internal sealed class FrameDrawer
             {
                 int cp = rune.Value;
                 // the pen moves by the engine's own advances, so measured and drawn text agree
-                if (cp > ' ' && face.TryGlyph(cp, out var rec, out var glyph))
+                if (cp > ' ' && face.TryGlyph(cp, out var glyph))
                 {
-                    var box = new Vector2(rec.Width + 2 * pad, rec.Height + 2 * pad);
-                    var (min, max) = GlyphPlacement.Quad(pen, run.baselineY, item.fontSize, face.emPixels, face.ascentPixels,
-                        new Vector2(glyph.OffsetX, glyph.OffsetY), box, pad);
+                    var (min, max) = GlyphPlacement.Quad(pen, run.baselineY, item.fontSize, face.emPixels, face.ascentPixels, glyph);
                     var quad = PixelQuad.FromLocal(item.world, min, max, camera);
                     if (!quad.isDegenerate)
-                        Quad(tex, quad, UvRect.FromPixels(rec.X - pad, rec.Y - pad, box.X, box.Y, tw, th), color);
+                        Quad(face.texture, quad, UvRect.FromPixels(glyph.x, glyph.y, glyph.width, glyph.height, face.textureWidth, face.textureHeight), color);
                 }
                 pen += metrics.Advance(cp) * item.fontSize;
             }

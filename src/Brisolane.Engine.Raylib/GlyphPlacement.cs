@@ -13,16 +13,13 @@ public static class GlyphPlacement
     /// <param name="fontSize">the label's font size: local units per em</param>
     /// <param name="atlasEmPixels">atlas pixels per em</param>
     /// <param name="atlasAscentPixels">atlas pixels from the top of the line to the baseline</param>
-    /// <param name="offset">the glyph's offset in the atlas (raylib's offsetX, offsetY)</param>
-    /// <param name="box">the glyph's rectangle in the atlas including padding: width and height</param>
-    /// <param name="padding">atlas pixels of padding around the glyph</param>
     /// <returns>the quad's local min (bottom left) and max (top right)</returns>
     public static (Vector2 min, Vector2 max) Quad(float penX, float baselineY, float fontSize, float atlasEmPixels,
-        float atlasAscentPixels, Vector2 offset, Vector2 box, float padding)
+        float atlasAscentPixels, in AtlasGlyph glyph)
     {
         float k = fontSize / MathF.Max(1e-3f, atlasEmPixels);
-        float left = penX + (offset.X - padding) * k;
-        float top = baselineY + (atlasAscentPixels - (offset.Y - padding)) * k;
-        return (new Vector2(left, top - box.Y * k), new Vector2(left + box.X * k, top));
+        float left = penX + glyph.offsetX * k;
+        float top = baselineY + (atlasAscentPixels - glyph.offsetY) * k;
+        return (new Vector2(left, top - glyph.height * k), new Vector2(left + glyph.width * k, top));
     }
 }

@@ -15,6 +15,7 @@ public sealed class RaylibBackend : IBackend
     private readonly FrameDrawer _drawer = new();
     private Vector2 _size;
     private bool _open;
+    private bool _shown;
     private bool _wasFocused = true;
     private bool _forceRedraw = true;
     private long _drawnVersion = long.MinValue;
@@ -34,6 +35,9 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Whether the last requested screenshot was written; null while none was taken.</summary>
     public bool? captureWritten { get; private set; }
 
+    /// <summary>Rasterises the font ahead of the first text; any thread, before or after the window opens.</summary>
+    internal void PrepareText() => _drawer.PrepareText();
+
     internal void WindowOpened()
     {
         _open = true;
@@ -46,6 +50,16 @@ public sealed class RaylibBackend : IBackend
         if (!_open) return;
         _drawer.Unload();
         _open = false;
+    }
+
+    /// <summary>Shows the window, which opened hidden, with the frame drawn so far.</summary>
+    internal void Show()
+    {
+        if (!_open) return;
+        RL.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
+        _shown = true;
+        // the first frame waits in the back buffer: showing it needs no second drawing
+        _drawer.Present();
     }
 
     /// <summary>The next drawn frame is written to <paramref name="path"/> as a PNG.</summary>
@@ -91,7 +105,7 @@ public sealed class RaylibBackend : IBackend
             if (captureWritten == true) EngineLog.Write($"Screenshot written to {path}");
             else EngineLog.Error($"Screenshot could not be written to {path}");
         }
-        _drawer.Present();
+        if (_shown) _drawer.Present();
         _drawnVersion = list.version;
         _forceRedraw = false;
         framesDrawn++;

@@ -17,10 +17,21 @@ public static class RaylibHost
         if (engine.backend is not RaylibBackend backend)
             throw new ArgumentException("The window needs an engine made with a RaylibBackend", nameof(engine));
 
+        // the font is found and rasterised while raylib opens the window, which takes longest
+        var prepare = new Thread(() =>
+        {
+            Safe.Run(() => o.prepareInBackground?.Invoke());
+            Safe.Run(backend.PrepareText);
+        }) { IsBackground = true, Name = "Prepare" };
+        prepare.Start();
+
+        SoftwareRenderer.LimitThreads();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // no multisampling: it costs memory and the flat art does not need it
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // no multisampling: it costs memory and the flat art does not need it; hidden until the
+        // first frame is drawn, so the table appears whole and nothing is left to do once it shows
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         RL.InitWindow(Math.Max(WindowOptions.MIN_WIDTH, o.width), Math.Max(WindowOptions.MIN_HEIGHT, o.height), o.title);
+        prepare.Join();
         if (!RL.IsWindowReady())
         {
             EngineLog.Error("The window could not be opened (is there a display?)");
@@ -64,6 +75,12 @@ public static class RaylibHost
             if (frame == shotFrame) backend.RequestCapture(o.screenshotPath!);
 
             engine.Frame(dt);
+            if (frame == 1)
+            {
+                // start-up leaves decoded files and atlas pixels behind: hand them back before the window shows
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+                backend.Show();
+            }
 
             if (frame == shotFrame) return backend.captureWritten == true;
             if (backend.closeRequested || Application.quitRequested) return true;

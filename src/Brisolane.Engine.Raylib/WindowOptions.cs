@@ -16,7 +16,13 @@ public sealed class WindowOptions
     public string? screenshotPath;
     public float screenshotAt = 1f;
 
-    /// <summary>Runs once the window is open, before the first frame (fonts, scene): the window shows up sooner.</summary>
+    /// <summary>
+    /// Runs on a helper thread while the window opens (finding the font): work that touches no
+    /// scene and no window. The font is rasterised right after it, on the same thread.
+    /// </summary>
+    public Action? prepareInBackground;
+
+    /// <summary>Runs on the main thread once the window exists, before the first frame (building the scene).</summary>
     public Action? onWindowOpen;
 
     /// <summary>Longest frame step handed to the engine, so a long wait for input is not one giant jump.</summary>
