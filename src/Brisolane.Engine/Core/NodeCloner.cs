@@ -65,11 +65,32 @@ internal static class NodeCloner
             if (map.TryGetValue(v, out var mapped)) f.SetValue(c, mapped);
             else if (v is IList list && v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>))
             {
-                var fresh = (IList)Activator.CreateInstance(v.GetType())!;
+                var fresh = NewListLike(list);
+                if (fresh == null) continue;
                 foreach (var item in list)
                     fresh.Add(item != null && map.TryGetValue(item, out var m) ? m : item);
                 f.SetValue(c, fresh);
             }
+        }
+    }
+
+    private static readonly MethodInfo EmptyListOf =
+        typeof(NodeCloner).GetMethod(nameof(EmptyList), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static List<T> EmptyList<T>() => new();
+
+    /// <summary>
+    /// A new empty list of the same element type. The published game is compiled ahead of time and
+    /// cannot make every list by reflection (lists of structs); such a copy keeps sharing the template's list.
+    /// </summary>
+    private static IList? NewListLike(IList list)
+    {
+        var type = list.GetType();
+        try { return (IList)EmptyListOf.MakeGenericMethod(type.GetGenericArguments()[0]).Invoke(null, null)!; }
+        catch (NotSupportedException)
+        {
+            EngineLog.Warning($"A cloned {type.Name}[{type.GetGenericArguments()[0].Name}] shares its template's list");
+            return null;
         }
     }
 

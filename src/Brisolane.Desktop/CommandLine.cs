@@ -1,0 +1,127 @@
+using System.Globalization;
+
+namespace Brisolane.Desktop;
+
+/// <summary>Reads the command line; any unknown option or bad value is an error with a short reason.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: Brisolane.Desktop [options]
+
+          --data-dir DIR         keep preferences, downloads and logs in DIR
+          --settings FILE        read settings from FILE instead of the user's settings.json
+          --platform NAME        act as platform NAME (PC, iOS, GooglePlay, Amazon, MacAppStore,
+                                 Web, WindowsUniversal, AmazonUnderground, None)
+          --window-size WxH      open the window W by H pixels (default 1100x720; taller than
+                                 wide is portrait)
+          --screenshot FILE      write the frame shown after --at seconds of game time to FILE
+                                 (PNG), then quit
+          --at S                 seconds of game time before the screenshot (default 1)
+          --headless             run without a window, in steps of 1/60 s; needs --frames or --seconds
+          --frames N             headless: run N frames
+          --seconds S            headless: run S seconds of game time
+          --help                 show this text
+        """;
+
+    /// <summary>The platform types the game knows, by their names.</summary>
+    public static readonly string[] Platforms =
+        { "iOS", "GooglePlay", "Amazon", "PC", "MacAppStore", "Web", "WindowsUniversal", "AmazonUnderground", "None" };
+
+    /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            string? Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h":
+                    o.help = true;
+                    break;
+                case "--headless":
+                    o.headless = true;
+                    break;
+                case "--data-dir":
+                    if ((o.dataDir = NonEmpty(Value())) == null) return Fail(out error, "--data-dir needs a folder");
+                    break;
+                case "--settings":
+                    if ((o.settingsFile = NonEmpty(Value())) == null) return Fail(out error, "--settings needs a file");
+                    break;
+                case "--screenshot":
+                    if ((o.screenshotPath = NonEmpty(Value())) == null) return Fail(out error, "--screenshot needs a file");
+                    break;
+                case "--platform":
+                    string? p = Value();
+                    o.platform = Platforms.FirstOrDefault(x => string.Equals(x, p, StringComparison.OrdinalIgnoreCase));
+                    if (o.platform == null) return Fail(out error, $"unknown platform '{p}'");
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+                        return Fail(out error, "--frames needs a whole number of frames");
+                    o.frames = n;
+                    break;
+                case "--seconds":
+                    if ((o.seconds = Seconds(Value())) == null) return Fail(out error, "--seconds needs a number of seconds");
+                    break;
+                case "--at":
+                    if ((o.screenshotAt = Seconds(Value())) == null) return Fail(out error, "--at needs a number of seconds");
+                    break;
+                case "--window-size":
+                    if (!TryParseSize(Value(), out int w, out int h)) return Fail(out error, "--window-size needs WIDTHxHEIGHT, e.g. 1100x720");
+                    o.windowWidth = w;
+                    o.windowHeight = h;
+                    break;
+                default:
+                    return Fail(out error, $"unknown option '{arg}'");
+            }
+        }
+        if (o.help) return o;
+        if ((o.frames != null || o.seconds != null) && !o.headless) return Fail(out error, "--frames and --seconds go with --headless");
+        if (o.frames != null && o.seconds != null) return Fail(out error, "give --frames or --seconds, not both");
+        if (o.headless && o.frames == null && o.seconds == null) return Fail(out error, "--headless needs --frames N or --seconds S");
+        if (o.headless && o.screenshotPath != null) return Fail(out error, "--screenshot needs the window; leave out --headless");
+        if (o.screenshotAt != null && o.screenshotPath == null) return Fail(out error, "--at goes with --screenshot");
+        return o;
+    }
+
+    /// <summary>"1100x720" → 1100, 720; both between 1 and 16384.</summary>
+    public static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        if (text == null) return false;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 1 and <= 16384 && height is >= 1 and <= 16384;
+    }
+
+    private static float? Seconds(string? text) =>
+        float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s) && float.IsFinite(s) && s <= 1e6f ? s : null;
+
+    private static string? NonEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
+
+    private static DesktopOptions? Fail(out string? error, string message)
+    {
+        error = message;
+        return null;
+    }
+}

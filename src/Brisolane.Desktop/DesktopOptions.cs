@@ -1,0 +1,17 @@
+namespace Brisolane.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class DesktopOptions
+{
+    public bool help;
+    public string? dataDir;
+    public string? settingsFile;
+    /// <summary>The platform type's name as the game knows it ("PC", "GooglePlay" ...); null for the build's own.</summary>
+    public string? platform;
+    public bool headless;
+    public int? frames;
+    public float? seconds;
+    public string? screenshotPath;
+    public float? screenshotAt;
+    public int? windowWidth, windowHeight;
+}

@@ -1,0 +1,119 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Brisolane.Engine.Raylib;
+
+/// <summary>
+/// The interface font in two sizes, so text stays crisp from small labels to large titles. The
+/// small atlas is mipmapped and serves up to <see cref="SWITCH_EM"/> pixels per em; the large one
+/// is only made when bigger text first shows, since every megabyte of the window counts.
+/// <see cref="Prepare"/> rasterises the small one on any thread, before the window exists.
+/// Without a font file text is drawn with raylib's own font, with a log line.
+/// </summary>
+internal sealed class FontAtlas
+{
+    public const int SMALL_EM = 32;
+    public const int LARGE_EM = 64;
+    public const float SWITCH_EM = 40f;
+
+    private AtlasImage? _smallImage;
+    private bool _prepared, _largeTried;
+    private FontFace? _small, _large, _builtIn;
+
+    /// <summary>Reads the font file and rasterises the small atlas; safe before the window exists.</summary>
+    public void Prepare()
+    {
+        if (_prepared) return;
+        _prepared = true;
+        _smallImage = Rasterise(SMALL_EM, padding: 4, mipmaps: true);
+    }
+
+    public FontFace Pick(float pixelsPerEm)
+    {
+        if (_builtIn != null) return _builtIn;
+        if (_small == null)
+        {
+            Prepare();
+            _small = _smallImage == null ? null : ToFace(_smallImage);
+            _smallImage = null;
+            if (_small == null) return _builtIn = BuiltIn();
+        }
+        if (pixelsPerEm <= SWITCH_EM) return _small;
+        if (!_largeTried)
+        {
+            _largeTried = true;
+            var image = Rasterise(LARGE_EM, padding: 2, mipmaps: false);
+            _large = image == null ? null : ToFace(image);
+        }
+        return _large ?? _small;
+    }
+
+    private static AtlasImage? Rasterise(int em, int padding, bool mipmaps)
+    {
+        string? path = Fonts.path;
+        if (path == null) return null;
+        try
+        {
+            return AtlasImage.Rasterise(File.ReadAllBytes(path), em, padding, mipmaps, Fonts.metrics, GlyphSet.CodePoints());
+        }
+        catch (Exception e)
+        {
+            EngineLog.Warning($"Font '{path}' could not be rasterised: {e.Message}");
+            return null;
+        }
+    }
+
+    private static unsafe FontFace? ToFace(AtlasImage image)
+    {
+        int levels = image.levels;
+        uint id;
+        fixed (byte* p = image.pixels)
+            id = Rlgl.LoadTexture(p, image.width, image.height, PixelFormat.UncompressedGrayAlpha, levels);
+        if (id == 0)
+        {
+            EngineLog.Warning($"Font atlas {image.width}x{image.height} could not be uploaded");
+            return null;
+        }
+        var tex = new Texture2D { Id = id, Width = image.width, Height = image.height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
+        RL.SetTextureFilter(tex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        RL.SetTextureWrap(tex, TextureWrap.Clamp);
+        var face = new FontFace
+        {
+            texture = id, textureWidth = image.width, textureHeight = image.height,
+            emPixels = image.emPixels, ascentPixels = image.ascentPixels, owned = true,
+        };
+        foreach (var (cp, g) in image.glyphs) face.glyphs[cp] = g;
+        return face;
+    }
+
+    private static unsafe FontFace BuiltIn()
+    {
+        EngineLog.Warning(Fonts.path == null
+            ? "No font file; drawing text with raylib's built-in font"
+            : $"Font '{Fonts.path}' could not be loaded; drawing text with raylib's built-in font");
+        var font = RL.GetFontDefault();
+        int pad = font.GlyphPadding;
+        var face = new FontFace
+        {
+            texture = font.Texture.Id, textureWidth = font.Texture.Width, textureHeight = font.Texture.Height,
+            emPixels = font.BaseSize, ascentPixels = font.BaseSize * Fonts.metrics.ascent, owned = false,
+        };
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var r = font.Recs[i];
+            var g = font.Glyphs[i];
+            face.glyphs.TryAdd(g.Value, new AtlasGlyph((int)r.X - pad, (int)r.Y - pad, (int)r.Width + 2 * pad, (int)r.Height + 2 * pad,
+                g.OffsetX - pad, g.OffsetY - pad));
+        }
+        return face;
+    }
+
+    public void Unload()
+    {
+        if (_small != null) Rlgl.UnloadTexture(_small.texture);
+        if (_large != null) Rlgl.UnloadTexture(_large.texture);
+        _small = _large = _builtIn = null;
+        _smallImage = null;
+        _prepared = _largeTried = false;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Brisolane.Engine.Raylib;
+
+/// <summary>
+/// Opens the window and runs the engine's frames in it until the player closes it (or the
+/// screenshot is taken). Between frames it rests as <see cref="FrameSchedule"/> says: a still
+/// table sleeps in the operating system until the next input, costing no CPU.
+/// </summary>
+public static class RaylibHost
+{
+    /// <summary>Runs the window; false when it could not be opened or the screenshot not written.</summary>
+    public static bool Run(GameEngine engine, WindowOptions o)
+    {
+        if (engine.backend is not RaylibBackend backend)
+            throw new ArgumentException("The window needs an engine made with a RaylibBackend", nameof(engine));
+
+        // the font is found and rasterised while raylib opens the window, which takes longest
+        var prepare = new Thread(() =>
+        {
+            Safe.Run(() => o.prepareInBackground?.Invoke());
+            Safe.Run(backend.PrepareText);
+        }) { IsBackground = true, Name = "Prepare" };
+        prepare.Start();
+
+        SoftwareRenderer.LimitThreads();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // no multisampling: it costs memory and the flat art does not need it; hidden until the
+        // first frame is drawn, so the table appears whole and nothing is left to do once it shows
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        RL.InitWindow(Math.Max(WindowOptions.MIN_WIDTH, o.width), Math.Max(WindowOptions.MIN_HEIGHT, o.height), o.title);
+        prepare.Join();
+        if (!RL.IsWindowReady())
+        {
+            EngineLog.Error("The window could not be opened (is there a display?)");
+            return false;
+        }
+        var clock = Stopwatch.StartNew();
+        var audio = new RaylibAudio(() => clock.Elapsed.TotalSeconds);
+        try
+        {
+            RL.SetWindowMinSize(WindowOptions.MIN_WIDTH, WindowOptions.MIN_HEIGHT);
+            // Escape belongs to the game (it closes panels), not to raylib
+            RL.SetExitKey(KeyboardKey.Null);
+            backend.WindowOpened();
+            Audio.device = audio;
+            o.onWindowOpen?.Invoke();
+            return Loop(engine, backend, audio, o, clock);
+        }
+        finally
+        {
+            Safe.Run(engine.Quit);
+            Audio.device = new SilentAudio();
+            audio.Close();
+            backend.WindowClosing();
+            RL.CloseWindow();
+        }
+    }
+
+    private static bool Loop(GameEngine engine, RaylibBackend backend, RaylibAudio audio, WindowOptions o, Stopwatch clock)
+    {
+        bool fixedStep = o.takesScreenshot;
+        int shotFrame = fixedStep ? Math.Max(1, (int)MathF.Ceiling(o.screenshotAt / WindowOptions.FIXED_STEP - 1e-4f)) : -1;
+        double interval = FrameSchedule.FrameInterval(RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()));
+        double last = clock.Elapsed.TotalSeconds;
+        bool paused = false;
+        RL.PollInputEvents();
+        for (int frame = 1; ; frame++)
+        {
+            double start = clock.Elapsed.TotalSeconds;
+            float dt = fixedStep ? WindowOptions.FIXED_STEP : (float)Math.Min(start - last, o.maxFrameStep);
+            last = start;
+            if (frame == shotFrame) backend.RequestCapture(o.screenshotPath!);
+
+            engine.Frame(dt);
+            if (frame == 1)
+            {
+                // start-up leaves decoded files and atlas pixels behind: hand them back before the window shows
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+                backend.Show();
+            }
+
+            if (frame == shotFrame) return backend.captureWritten == true;
+            if (backend.closeRequested || Application.quitRequested) return true;
+            if (backend.minimised != paused)
+            {
+                paused = backend.minimised;
+                engine.SetPaused(paused);
+            }
+            Safe.Run(audio.Tick);
+
+            double? wake = engine.secondsToNextWake;
+            if (audio.secondsToRelease is { } release && (wake == null || release < wake)) wake = release;
+            var plan = FrameSchedule.Next(fixedStep, engine.isAnimating, wake, backend.minimised, interval,
+                clock.Elapsed.TotalSeconds - start);
+            Rest(plan, backend);
+        }
+    }
+
+    /// <summary>Waits as planned, then polls raylib once: every frame reads exactly one poll.</summary>
+    private static void Rest(WaitPlan plan, RaylibBackend backend)
+    {
+        switch (plan.kind)
+        {
+            case WaitKind.Sleep:
+                if (plan.seconds > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(plan.seconds));
+                RL.PollInputEvents();
+                break;
+            case WaitKind.BlockForInput:
+                RL.EnableEventWaiting();
+                RL.PollInputEvents();
+                RL.DisableEventWaiting();
+                backend.wokeFromWait = true;
+                break;
+            default:
+                RL.PollInputEvents();
+                break;
+        }
+    }
+}

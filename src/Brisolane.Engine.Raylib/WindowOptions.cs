@@ -1,0 +1,35 @@
+namespace Brisolane.Engine.Raylib;
+
+/// <summary>How the window opens and, for screenshots, when it closes again.</summary>
+public sealed class WindowOptions
+{
+    public const int DEFAULT_WIDTH = 1100;
+    public const int DEFAULT_HEIGHT = 720;
+    public const int MIN_WIDTH = 480;
+    public const int MIN_HEIGHT = 400;
+
+    public string title = "Brisolane";
+    public int width = DEFAULT_WIDTH;
+    public int height = DEFAULT_HEIGHT;
+
+    /// <summary>Write the frame shown after <see cref="screenshotAt"/> seconds of game time to this PNG, then quit.</summary>
+    public string? screenshotPath;
+    public float screenshotAt = 1f;
+
+    /// <summary>
+    /// Runs on a helper thread while the window opens (finding the font): work that touches no
+    /// scene and no window. The font is rasterised right after it, on the same thread.
+    /// </summary>
+    public Action? prepareInBackground;
+
+    /// <summary>Runs on the main thread once the window exists, before the first frame (building the scene).</summary>
+    public Action? onWindowOpen;
+
+    /// <summary>Longest frame step handed to the engine, so a long wait for input is not one giant jump.</summary>
+    public float maxFrameStep = 0.1f;
+
+    /// <summary>Screenshots step game time in equal parts so two runs show the same frame.</summary>
+    public const float FIXED_STEP = 1f / 60f;
+
+    public bool takesScreenshot => !string.IsNullOrEmpty(screenshotPath);
+}
