@@ -1,4 +1,5 @@
 using Brisolane.Engine;
+using System.Runtime.InteropServices;
 using Brisolane.Engine.Raylib;
 
 namespace Brisolane.Desktop;
@@ -38,13 +39,14 @@ public static class Program
 
     private static int RunHeadless(DesktopOptions o)
     {
-        var folders = Prepare(o);
+        var settings = Prepare(o);
         var backend = new HeadlessBackend(o.windowWidth ?? WindowOptions.DEFAULT_WIDTH, o.windowHeight ?? WindowOptions.DEFAULT_HEIGHT)
         {
             captureFrames = false,
         };
         var engine = new GameEngine(backend);
-        Fonts.Init(folders.fontPath);
+        QuitOnStopSignals(engine);
+        Fonts.Init(settings.Get("FontPath", ""));
         BuildTable();
         int frames = o.frames ?? (int)MathF.Ceiling(o.seconds!.Value / STEP - 1e-4f);
         int ran = 0;
@@ -60,7 +62,7 @@ public static class Program
 
     private static int RunWindow(DesktopOptions o)
     {
-        var folders = Prepare(o);
+        var settings = Prepare(o);
         var window = new WindowOptions
         {
             width = o.windowWidth ?? WindowOptions.DEFAULT_WIDTH,
@@ -68,26 +70,65 @@ public static class Program
             screenshotPath = o.screenshotPath == null ? null : Path.GetFullPath(o.screenshotPath),
             screenshotAt = o.screenshotAt ?? 1f,
             // the font is looked up while the window opens; the table is built once it exists
-            prepareInBackground = () => Fonts.Init(folders.fontPath),
+            prepareInBackground = () => Fonts.Init(settings.Get("FontPath", "")),
             onWindowOpen = BuildTable,
         };
         var engine = new GameEngine(new RaylibBackend(window.width, window.height));
+        QuitOnStopSignals(engine);
         return RaylibHost.Run(engine, window) ? 0 : 1;
     }
 
-    private static StartupFolders Prepare(DesktopOptions o)
+    /// <summary>The data folder, the player log, the preference file and the settings, before anything else.</summary>
+    private static SettingsFile Prepare(DesktopOptions o)
     {
+        var paths = o.dataDir != null ? AppPaths.FromDataDir(Path.GetFullPath(o.dataDir)) : AppPaths.FromEnvironment();
+        Application.Init(paths);
         EngineLog.Write($"Assets: {Resources.root}");
         if (!Directory.Exists(Resources.root)) EngineLog.Warning($"Assets folder {Resources.root} is missing; pictures show as placeholders");
-        var folders = StartupFolders.Resolve(o);
-        EngineLog.Write($"Data folder: {folders.dataDir}");
-        if (o.platform != null) EngineLog.Write($"Platform: {o.platform}");
-        return folders;
+        EngineLog.Write($"Data folder: {paths.dataDir}");
+        Prefs.Open(paths.prefsPath);
+
+        string userSettings = o.settingsFile != null ? Path.GetFullPath(o.settingsFile) : paths.settingsPath;
+        if (o.settingsFile != null && !File.Exists(userSettings))
+            EngineLog.Warning($"Settings file {userSettings} not found; using the shipped settings");
+        var settings = SettingsFile.Load(userSettings);
+        TessaryPlatform.ApplySettings(settings);
+        if (o.platform != null && Enum.TryParse(o.platform, out PlatformType platform))
+        {
+            TessaryPlatform.PlatformType = platform;
+            EngineLog.Write($"Platform: {platform}");
+        }
+        TessarySaveManager.ApplySettings(settings);
+        OnlineOptions.ApplySettings(settings);
+        string certificate = settings.Get("TrustedCertificate", "");
+        if (certificate.Length > 0)
+            WebRequests.trustedCertificatePath = Path.IsPathRooted(certificate) ? certificate : Path.Combine(paths.configDir, certificate);
+        return settings;
     }
+
+    /// <summary>
+    /// Closing the terminal, Ctrl+C or a stop from the system saves the game as closing the window
+    /// does; the save waits for the frame in progress, then the program ends.
+    /// </summary>
+    private static void QuitOnStopSignals(GameEngine engine)
+    {
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            Signals.Add(PosixSignalRegistration.Create(signal, _ =>
+            {
+                EngineLog.Write($"Stop signal {signal}: saving and quitting");
+                Application.Quit();
+                engine.Quit();
+            }));
+        }
+    }
+
+    // kept alive for the life of the program, or the handlers go with them
+    private static readonly List<PosixSignalRegistration> Signals = new();
 
     private static void BuildTable()
     {
         SceneBuilders.RegisterAll();
-        SceneManager.LoadSceneNow(SceneBuilders.SCENE_MAIN);
+        SceneManager.LoadSceneNow(SceneBuilders.SCENE_LOAD);
     }
 }

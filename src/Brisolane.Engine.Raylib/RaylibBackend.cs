@@ -28,6 +28,9 @@ public sealed class RaylibBackend : IBackend
     public bool closeRequested { get; private set; }
     public bool minimised { get; private set; }
 
+    /// <summary>Minimised or not the window in use: the desktop's "gone to the background", when the game saves.</summary>
+    public bool inBackground => minimised || !_wasFocused;
+
     /// <summary>Frames actually drawn (the rest were skipped as unchanged).</summary>
     public long framesDrawn { get; private set; }
     /// <summary>Set by the host when it comes back from waiting for input.</summary>

@@ -84,9 +84,9 @@ public static class RaylibHost
 
             if (frame == shotFrame) return backend.captureWritten == true;
             if (backend.closeRequested || Application.quitRequested) return true;
-            if (backend.minimised != paused)
+            if (backend.inBackground != paused)
             {
-                paused = backend.minimised;
+                paused = backend.inBackground;
                 engine.SetPaused(paused);
             }
             Safe.Run(audio.Tick);
