@@ -1,0 +1,2 @@
+// the scene tests share the engine's static state, and window runs share the machine's displays
+[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]

@@ -1,0 +1,71 @@
+using Brisolane.Desktop;
+using Xunit;
+
+namespace Brisolane.WindowTests.Desktop;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var o = CommandLine.Parse(new[]
+        {
+            "--data-dir", "/tmp/d", "--settings=/tmp/s.json", "--platform", "googleplay",
+            "--screenshot", "a.png", "--at", "2.5", "--window-size", "600x900",
+        }, out var error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal("/tmp/d", o!.dataDir);
+        Assert.Equal("/tmp/s.json", o.settingsFile);
+        Assert.Equal("GooglePlay", o.platform);
+        Assert.Equal("a.png", o.screenshotPath);
+        Assert.Equal(2.5f, o.screenshotAt);
+        Assert.Equal((600, 900), (o.windowWidth, o.windowHeight));
+        Assert.False(o.headless);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless", "--frames", "600" }, 600, null)]
+    [InlineData(new[] { "--headless", "--seconds", "1.5" }, null, 1.5f)]
+    [InlineData(new[] { "--frames=0", "--headless" }, 0, null)]
+    public void HeadlessRunsCountFramesOrSeconds(string[] args, int? frames, float? seconds)
+    {
+        var o = CommandLine.Parse(args, out var error);
+        Assert.True(o != null, error);
+        Assert.True(o!.headless);
+        Assert.Equal(frames, o.frames);
+        Assert.Equal(seconds, o.seconds);
+    }
+
+    [Theory]
+    [InlineData("unknown option", "--fullscreen")]
+    [InlineData("unknown option", "extra")]
+    [InlineData("needs a folder", "--data-dir")]
+    [InlineData("needs a folder", "--data-dir", "--headless")]
+    [InlineData("whole number", "--headless", "--frames", "-3")]
+    [InlineData("whole number", "--headless", "--frames", "1.5")]
+    [InlineData("number of seconds", "--headless", "--seconds", "soon")]
+    [InlineData("number of seconds", "--headless", "--seconds", "NaN")]
+    [InlineData("go with --headless", "--seconds", "2")]
+    [InlineData("not both", "--headless", "--frames", "1", "--seconds", "1")]
+    [InlineData("needs --frames", "--headless")]
+    [InlineData("needs the window", "--headless", "--frames", "1", "--screenshot", "a.png")]
+    [InlineData("goes with --screenshot", "--at", "1")]
+    [InlineData("WIDTHxHEIGHT", "--window-size", "1100")]
+    [InlineData("WIDTHxHEIGHT", "--window-size", "0x720")]
+    [InlineData("WIDTHxHEIGHT", "--window-size", "1100x720x3")]
+    [InlineData("unknown platform", "--platform", "Dreamcast")]
+    public void BadCommandLineSaysWhy(string reason, params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void HelpWinsOverEverythingElse()
+    {
+        var o = CommandLine.Parse(new[] { "--headless", "--help" }, out var error);
+        Assert.True(o!.help);
+        Assert.Null(error);
+    }
+}

@@ -1,0 +1,43 @@
+using Xunit;
+
+namespace Brisolane.WindowTests.Desktop;
+
+/// <summary>The program as a whole: headless runs, the usage, and what it does with a bad command line.</summary>
+public sealed class ProgramRunTests
+{
+    [Fact]
+    public void HeadlessRunEndsCleanlyWithoutTheWindowLibrary()
+    {
+        using var temp = new TempFolder();
+        // the dynamic loader lists every library it opens: raylib must not be among them
+        var run = DesktopProgram.Run(new[] { "--headless", "--frames", "600", "--data-dir", temp.path },
+            env: new Dictionary<string, string?> { ["LD_DEBUG"] = "libs", ["DISPLAY"] = null });
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}\n{Tail(run.stderr)}");
+        Assert.Contains("Ran 600 frames", run.stderr);
+        Assert.DoesNotContain("libraylib", run.stderr);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "10")]
+    [InlineData("--headless")]
+    [InlineData("--headless", "--frames", "ten")]
+    [InlineData("--window-size", "big")]
+    [InlineData("--platform", "Amiga")]
+    public void BadCommandLinePrintsTheUsageAndExitsWithTwo(params string[] args)
+    {
+        var run = DesktopProgram.Run(args);
+        Assert.Equal(2, run.exitCode);
+        Assert.Contains("Usage: Brisolane.Desktop", run.stderr);
+    }
+
+    [Fact]
+    public void HelpPrintsTheUsage()
+    {
+        var run = DesktopProgram.Run(new[] { "--help" });
+        Assert.Equal(0, run.exitCode);
+        Assert.Contains("--window-size WxH", run.stdout);
+    }
+
+    private static string Tail(string s) => s.Length > 4000 ? s[^4000..] : s;
+}

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Brisolane.WindowTests;
+
+/// <summary>Runs the built desktop program as a separate process, the way a player starts it.</summary>
+public static class DesktopProgram
+{
+    public sealed record Result(int exitCode, string stdout, string stderr);
+
+    public static string outputFolder =>
+        typeof(DesktopProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .First(a => a.Key == "DesktopOutput").Value!;
+
+    public static string dll => Path.Combine(outputFolder, "Brisolane.Desktop.dll");
+
+    /// <summary>Runs the program (under xvfb-run when <paramref name="withDisplay"/>), at most two minutes.</summary>
+    public static Result Run(IEnumerable<string> args, bool withDisplay = false, IDictionary<string, string?>? env = null)
+    {
+        var psi = new ProcessStartInfo(withDisplay ? "xvfb-run" : "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (withDisplay)
+        {
+            // a screen larger than any window the tests open, with a full colour depth
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1600x1200x24", "dotnet" }) psi.ArgumentList.Add(a);
+        }
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (env != null)
+            foreach (var (k, v) in env) psi.Environment[k] = v;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Brisolane.Desktop {string.Join(' ', args)} did not finish in two minutes");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>True when a virtual display can be started for window tests.</summary>
+    public static bool hasXvfb => FindOnPath("xvfb-run") && FindOnPath("Xvfb");
+
+    private static bool FindOnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':')
+            .Any(d => d.Length > 0 && File.Exists(Path.Combine(d, tool)));
+}
