@@ -1,4 +1,3 @@
-using Brisolane.Desktop;
 using Brisolane.Engine;
 
 namespace Brisolane.WindowTests;
@@ -13,13 +12,24 @@ public static class SceneReplica
     {
         GameEngine.ResetAll();
         Resources.root = Path.Combine(DesktopProgram.outputFolder, "assets");
-        var folders = StartupFolders.Resolve(new DesktopOptions { dataDir = dataDir });
-        var backend = new HeadlessBackend(width, height);
-        var engine = new GameEngine(backend);
-        Fonts.Init(folders.fontPath);
-        SceneBuilders.RegisterAll();
-        SceneManager.LoadSceneNow(SceneBuilders.SCENE_MAIN);
+        var engine = Start(width, height, dataDir, out var backend);
         engine.Run(seconds);
         return (backend.lastFrame, engine.camera);
+    }
+
+    /// <summary>The game started the way the desktop program starts it, on the headless backend.</summary>
+    public static GameEngine Start(int width, int height, string dataDir, out HeadlessBackend backend)
+    {
+        Globals.Reset();
+        var paths = AppPaths.FromDataDir(dataDir);
+        Application.Init(paths);
+        Prefs.Open(paths.prefsPath);
+        var settings = SettingsFile.Load(paths.settingsPath);
+        backend = new HeadlessBackend(width, height);
+        var engine = new GameEngine(backend);
+        Fonts.Init(settings.Get("FontPath", ""));
+        SceneBuilders.RegisterAll();
+        SceneManager.LoadSceneNow(SceneBuilders.SCENE_LOAD);
+        return engine;
     }
 }
