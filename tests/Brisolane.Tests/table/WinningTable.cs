@@ -45,10 +45,13 @@ public static class WinningTable
     }
 
     /// <summary>The rig at the table with every card face up.</summary>
-    public static TableRig AllFaceUp(Action<Options>? options = null, string? dataDir = null)
+    public static TableRig AllFaceUp(Action<Options>? options = null, string? dataDir = null, string dealId = "test")
     {
         var rig = new TableRig(options: options, dataDir: dataDir);
-        rig.Deal(Deal);
+        rig.board.GenerateCards(Deal, dealId);
+        rig.board.StartDealAnimation();
+        rig.board.hintSystem.GenerateHintList();
+        rig.WaitForDeal();
         rig.Steps(ToAllFaceUp);
         return rig;
     }
