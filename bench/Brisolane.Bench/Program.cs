@@ -1,20 +1,37 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
 
 namespace Brisolane.Bench;
 
 public static class Program
 {
-    /// <summary>BenchmarkDotNet's command line; "--game" instead plays the benchmark's game once and tells how it went.</summary>
-    public static void Main(string[] args)
+    /// <summary>
+    /// BenchmarkDotNet's command line, or one of the whole-process modes: "--game" plays the benchmark's
+    /// game once and tells how it went; "--generate-winnable N [--worker K]" prints winnable deals;
+    /// "--autoplay-rate S" and "--generator-rate S" measure the self-playing tools for S seconds.
+    /// </summary>
+    public static int Main(string[] args)
     {
-        if (args is ["--game"])
+        switch (args)
         {
-            var table = new HeadlessTable();
-            int moves = table.PlayByFirstHints(TableBenchmarks.MAX_MOVES);
-            var b = table.board;
-            System.Console.WriteLine($"{moves} moves, {b.boardState}, {b.foundations.Sum(f => f.Count)} cards on the foundations, {b.hintSystem.listHints.Count} hints left");
-            return;
+            case ["--game"]:
+                var table = new HeadlessTable();
+                int moves = table.PlayByFirstHints(TableBenchmarks.MAX_MOVES);
+                var b = table.board;
+                Console.WriteLine($"{moves} moves, {b.boardState}, {b.foundations.Sum(f => f.Count)} cards on the foundations, {b.hintSystem.listHints.Count} hints left");
+                return 0;
+            case ["--generate-winnable", var n]:
+                return DealModes.Generate(Number(n), 0);
+            case ["--generate-winnable", var n, "--worker", var k]:
+                return DealModes.Generate(Number(n), Number(k));
+            case ["--autoplay-rate", var s]:
+                return DealModes.AutoPlayRate(Number(s));
+            case ["--generator-rate", var s]:
+                return DealModes.GeneratorRate(Number(s));
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
     }
+
+    private static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 }

@@ -41,7 +41,4 @@ public partial class Admin
     private Coroutine? _resetExitTaps;
 
     public void InvokeResetExitTaps() => numBackExitTapped = 0;
-
-    // TODO: shows the hints once the hint display exists
-    public void ButtonHint() => board.hintSystem.GenerateHintList();
 }

@@ -82,6 +82,7 @@ public static class TableSceneBuilder
         dim.SetActive(false);
 
         BuildButtons(root, admin, board);
+        board.buttons.autocomplete = AutocompleteButton.Build(root, admin);
         BuildLabels(root, board);
         BuildSoundBank(root, admin);
         StarsBehaviour.Build(root.transform);
@@ -145,7 +146,7 @@ public static class TableSceneBuilder
     private static void BuildButtons(GameObject root, Admin admin, Board board)
     {
         board.buttons.undo.Add(Button(root, "ButtonUndo", "button-undo", -44, admin.ButtonUndo));
-        board.buttons.hint.Add(Button(root, "ButtonHint", "button-hint", -112, () => board.hintSystem.GenerateHintList()));
+        board.buttons.hint.Add(Button(root, "ButtonHint", "button-hint", -112, admin.ButtonHint));
         board.buttons.SetUndoAlpha(0.25f);
     }
 

@@ -1,23 +1,80 @@
+using System.Collections;
+using Brisolane.Engine;
+
 namespace Brisolane;
 
-/// <summary>The end of a game. Stand-in: the win animation and the end-of-game report arrive with the winning issue.</summary>
+/// <summary>The end of a won game: the cards' flight back to the deck, then the report (stars, window, statistics, save).</summary>
 public partial class Board
 {
-    public bool autocompleteButtonShown { get; private set; }
+    /// <summary>Opens the finished window; set by that window once it exists, skipped while it is absent.</summary>
+    public Action? showPanelFinished;
 
-    public void ShowAutocompleteButton(bool show)
+    // every deal and every restored game lays out new foundation piles: they tell one game from the next,
+    // so a second landing or a second call cannot animate or report the same game twice
+    private List<Card>[]? _animatedGame, _reportedGame;
+
+    public void StartFinishedAnimation()
     {
-        autocompleteButtonShown = show;
-        buttons.ShowAutocomplete(show);
+        if (ReferenceEquals(_animatedGame, foundations)) return;
+        _animatedGame = foundations;
+        var cards = new List<Card>(listAllCards);
+        cards.Sort((a, b) => b.cardNumber.CompareTo(a.cardNumber));
+        for (int i = 0; i < cards.Count; i++)
+            cards[i].StartFinishedAnimation(i * TIME_AUTOCOMPLETE_STEP, i == cards.Count - 1);
     }
 
-    // TODO: replaced by the win animation (cards fly off along the two waypoints) in the winning issue
-    public void StartFinishedAnimation() => FinishedGame();
-
-    // TODO: replaced by statistics, stars and the finished window in the winning issue
     public void FinishedGame()
     {
+        if (ReferenceEquals(_reportedGame, foundations)) return;
+        _reportedGame = foundations;
+        Globals.Log("Finished Game! " + winnableId);
+
+        isAutocompleting = false;
+        ShowAutocompleteButton(false);
+        buttons.SetUndoAlpha(0.25f);
+        buttons.SetHintAlpha(0.25f);
+
+        if (OnlineOptions.uploaddeal == 1 && playingOnlyDraw3 && winnableId.Length == 0)
+            StartCoroutine(ThreadUploadSuccessfullDeal());
+
+        AddStars(1);
         boardState = BOARD_STATE.COMPLETED;
-        Globals.Log($"Game won in {numMoves} moves, {lastSetTime} s, score {numScore}");
+        if (showPanelFinished != null) Safe.Run(showPanelFinished, this);
+
+        Globals.goalManager.SetCompletedGame((int)boardTime, numMoves, playingOnlyDraw3, numScore,
+            winnableId.Trim().StartsWith(DAILY_ID, StringComparison.Ordinal));
+        PlaySound(Globals.admin?.SoundFinishedPuzzle ?? "finished");
+        // TODO: the rate prompt (AskRate) once the feed client exists, because it decides when to ask
+        TsGameSocial.Instance.ReportScore();
+        Globals.admin?.AnalyticsLogEventWithParameters("Completed Game", CompletedGameParameters());
+        // TODO: the account's forced save time is reset here once the account client exists
+        Globals.saveManager?.Save(true, true);
+    }
+
+    /// <summary>What the "Completed Game" event tells: kind of game, draw mode, time to the next 30 s up, moves, score.</summary>
+    public Dictionary<string, object> CompletedGameParameters()
+    {
+        int t = (int)boardTime;
+        return new Dictionary<string, object>
+        {
+            ["GameType"] = GameTypeName(),
+            ["DealType"] = playingOnlyDraw3 ? "Deal-3" : "Deal-1",
+            ["Time"] = t - t % 30 + 30,
+            ["Moves"] = numMoves,
+            ["Score"] = numScore,
+            ["ScoreType"] = currentScoring.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        };
+    }
+
+    // TODO: the kind the play screen last started, once it exists; until then the deal id tells it
+    private string GameTypeName() =>
+        winnableId.Trim().StartsWith(DAILY_ID, StringComparison.Ordinal) ? "DAILY"
+        : winnableId.Length > 0 ? "WINNABLE" : "RANDOM";
+
+    /// <summary>Sends the won deal to the maker's site; a failed or unanswered upload changes nothing.</summary>
+    public IEnumerator ThreadUploadSuccessfullDeal()
+    {
+        var request = WebRequest.Post(DealUpload.Address(), DealUpload.Form(originalCardDeal, numMoves, seedW, seedZ));
+        yield return request.Send();
     }
 }

@@ -167,7 +167,7 @@ public partial class Card
 
         if (isAutocomplete || isDeal || board.boardState != BOARD_STATE.PLAYING) return;
         if (!isStock) board.CheckTableauColumnSize();
-        if (isHint) board.hintSystem.FinishedHintFly();
+        if (isHint) board.hintSystem.FinishedCardFlying();
         else board.hintSystem.GenerateHintList();
         if (!board.isAutocompleting) board.ShowAutocompleteButton(board.CheckIfallCardsAreOpened());
         if (board.IsGameFinished())

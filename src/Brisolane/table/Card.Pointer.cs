@@ -17,7 +17,7 @@ public partial class Card : IPointerClickHandler, IBeginDragHandler, IDragHandle
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        board.hintSystem.StopShowingHints();
+        board.hintSystem.StopShowHint();
         board.startedTime = true;
         if (!CanPlay || board.isCardFlying) return;
         var subject = this;
@@ -47,7 +47,7 @@ public partial class Card : IPointerClickHandler, IBeginDragHandler, IDragHandle
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        board.hintSystem.StopShowingHints();
+        board.hintSystem.StopShowHint();
         dragMoveScale = Camera.main?.worldUnitsPerPixel ?? 1f;
         if (!CanPlay)
         {

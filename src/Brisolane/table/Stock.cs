@@ -39,7 +39,7 @@ public sealed class Stock : TessaryBehaviour, IPointerClickHandler
             return;
         if (CanResetStock(false))
         {
-            board.hintSystem.StopShowingHints();
+            board.hintSystem.StopShowHint();
             NextCard();
         }
         else

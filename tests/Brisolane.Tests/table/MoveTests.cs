@@ -174,7 +174,8 @@ public class MoveTests
         rig.Settle();
         Assert.True(rig.board.IsGameFinished());
         Assert.Equal(BOARD_STATE.COMPLETED, rig.board.boardState);
-        Assert.Contains(rig.log, l => l.Contains("Game won"));
+        rig.Run(8f); // the win animation, then the report
+        Assert.Contains(rig.log, l => l.Contains("Finished Game! "));
     }
 
     private static string Rank(int r) => r switch { 1 => "A", 11 => "J", 12 => "Q", 13 => "K", _ => r.ToString() };
