@@ -20,6 +20,10 @@ public static class CommandLine
           --headless             run without a window, in steps of 1/60 s; needs --frames or --seconds
           --frames N             headless: run N frames
           --seconds S            headless: run S seconds of game time
+          --autoplay             the game plays random deals by itself, logging the deals it wins
+          --generate-winnable N  look for N deals won both with draw three and draw one, log each
+                                 ("Won BOTH Draw-1 and Draw-3: ..."), then quit; headless it runs
+                                 as fast as the machine allows
           --help                 show this text
         """;
 
@@ -84,6 +88,14 @@ public static class CommandLine
                 case "--at":
                     if ((o.screenshotAt = Seconds(Value())) == null) return Fail(out error, "--at needs a number of seconds");
                     break;
+                case "--autoplay":
+                    o.autoplay = true;
+                    break;
+                case "--generate-winnable":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count < 1)
+                        return Fail(out error, "--generate-winnable needs a number of deals");
+                    o.generateWinnable = count;
+                    break;
                 case "--window-size":
                     if (!TryParseSize(Value(), out int w, out int h)) return Fail(out error, "--window-size needs WIDTHxHEIGHT, e.g. 1100x720");
                     o.windowWidth = w;
@@ -96,7 +108,9 @@ public static class CommandLine
         if (o.help) return o;
         if ((o.frames != null || o.seconds != null) && !o.headless) return Fail(out error, "--frames and --seconds go with --headless");
         if (o.frames != null && o.seconds != null) return Fail(out error, "give --frames or --seconds, not both");
-        if (o.headless && o.frames == null && o.seconds == null) return Fail(out error, "--headless needs --frames N or --seconds S");
+        if (o.autoplay && o.generateWinnable != null) return Fail(out error, "give --autoplay or --generate-winnable, not both");
+        if (o.headless && o.frames == null && o.seconds == null && o.generateWinnable == null && !o.autoplay)
+            return Fail(out error, "--headless needs --frames N or --seconds S");
         if (o.headless && o.screenshotPath != null) return Fail(out error, "--screenshot needs the window; leave out --headless");
         if (o.screenshotAt != null && o.screenshotPath == null) return Fail(out error, "--at goes with --screenshot");
         return o;

@@ -14,4 +14,8 @@ public sealed class DesktopOptions
     public string? screenshotPath;
     public float? screenshotAt;
     public int? windowWidth, windowHeight;
+    /// <summary>The game plays one random deal after another by itself.</summary>
+    public bool autoplay;
+    /// <summary>Look for this many deals won with both draw three and draw one, then stop.</summary>
+    public int? generateWinnable;
 }

@@ -48,9 +48,10 @@ public static class Program
         QuitOnStopSignals(engine);
         Fonts.Init(settings.Get("FontPath", ""));
         BuildTable();
-        int frames = o.frames ?? (int)MathF.Ceiling(o.seconds!.Value / STEP - 1e-4f);
+        var toolDone = StartDeveloperTool(o);
+        int frames = o.frames ?? (o.seconds is { } s ? (int)MathF.Ceiling(s / STEP - 1e-4f) : int.MaxValue);
         int ran = 0;
-        while (ran < frames && !Application.quitRequested)
+        while (ran < frames && !Application.quitRequested && !(toolDone?.Invoke() ?? false))
         {
             engine.Frame(STEP);
             ran++;
@@ -72,6 +73,8 @@ public static class Program
             // the font is looked up while the window opens; the table is built once it exists
             prepareInBackground = () => Fonts.Init(settings.Get("FontPath", "")),
             onWindowOpen = BuildTable,
+            // the generator quits the program once it has found its deals
+            quitWhen = StartDeveloperTool(o),
         };
         var engine = new GameEngine(new RaylibBackend(window.width, window.height));
         QuitOnStopSignals(engine);
@@ -100,6 +103,7 @@ public static class Program
         }
         TessarySaveManager.ApplySettings(settings);
         OnlineOptions.ApplySettings(settings);
+        DealUpload.ApplySettings(settings);
         string certificate = settings.Get("TrustedCertificate", "");
         if (certificate.Length > 0)
             WebRequests.trustedCertificatePath = Path.IsPathRooted(certificate) ? certificate : Path.Combine(paths.configDir, certificate);
@@ -125,6 +129,19 @@ public static class Program
 
     // kept alive for the life of the program, or the handlers go with them
     private static readonly List<PosixSignalRegistration> Signals = new();
+
+    /// <summary>Hooks the auto-player or the winnable-deal generator into the start-up, if asked for; says when it is done.</summary>
+    private static Func<bool>? StartDeveloperTool(DesktopOptions o)
+    {
+        if (!o.autoplay && o.generateWinnable == null) return null;
+        Coroutine? running = null;
+        Admin.afterStartup = admin =>
+        {
+            running = o.autoplay ? admin.StartAutoPlayer() : admin.StartWinnableGenerator(o.generateWinnable!.Value);
+            EngineLog.Write(o.autoplay ? "Auto-player started" : $"Winnable-deal generator started for {o.generateWinnable} deals");
+        };
+        return o.generateWinnable != null ? () => running?.isDone == true : null;
+    }
 
     private static void BuildTable()
     {

@@ -83,7 +83,7 @@ public static class RaylibHost
             }
 
             if (frame == shotFrame) return backend.captureWritten == true;
-            if (backend.closeRequested || Application.quitRequested) return true;
+            if (backend.closeRequested || Application.quitRequested || (o.quitWhen?.Invoke() ?? false)) return true;
             if (backend.inBackground != paused)
             {
                 paused = backend.inBackground;

@@ -3,6 +3,9 @@ namespace Brisolane.Engine.Raylib;
 /// <summary>How the window opens and, for screenshots, when it closes again.</summary>
 public sealed class WindowOptions
 {
+    /// <summary>Checked after every frame: true closes the window as the player would.</summary>
+    public Func<bool>? quitWhen;
+
     public const int DEFAULT_WIDTH = 1100;
     public const int DEFAULT_HEIGHT = 720;
     public const int MIN_WIDTH = 480;

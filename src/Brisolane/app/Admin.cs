@@ -26,6 +26,9 @@ public partial class Admin : IPointerClickHandler
 
     private Coroutine? _lateStart;
 
+    /// <summary>Run once the first start-up has dealt or restored a game (the desktop's developer tools hook in here).</summary>
+    public static Action<Admin>? afterStartup;
+
     protected override void Awake()
     {
         Globals.admin = this;
@@ -133,6 +136,7 @@ public partial class Admin : IPointerClickHandler
             }
             // TODO: open the game menu (Activate(-1)) once it exists
             hasRunStartup = true;
+            Safe.Run(() => afterStartup?.Invoke(this));
         }
         bool askPrivacy = !Globals.options.askedAdsConsent && firstLaunch && Globals.CanShowPrivacyPolicyMessage;
         Globals.options.askedAdsConsent = true;

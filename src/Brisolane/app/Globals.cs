@@ -56,6 +56,7 @@ public static partial class Globals
         hasRunInit = false;
         is2x = false;
         scheduledCloudLoad = false;
+        Admin.afterStartup = null;
         options = new Options();
         goalManager = new GoalManager();
         textManager = new TextManager();

@@ -37,7 +37,7 @@ public partial class Board
         if (OnlineOptions.uploaddeal == 1 && playingOnlyDraw3 && winnableId.Length == 0)
             StartCoroutine(ThreadUploadSuccessfullDeal());
 
-        AddStars(1);
+        StarsBehaviour.Award(1);
         boardState = BOARD_STATE.COMPLETED;
         if (showPanelFinished != null) Safe.Run(showPanelFinished, this);
 

@@ -90,6 +90,11 @@ public class AutocompleteTests
     {
         public int windows;
         public readonly int stars = Globals.options.starsCount;
+        private readonly HashSet<Goal> _obtainedBefore = Globals.goalManager.ListGoals.Where(g => g.Obtained).ToHashSet();
+
+        /// <summary>The stars a win pays: one for the game and the rewards of the goals it reached.</summary>
+        public int starsAfterOneWin =>
+            stars + 1 + Globals.goalManager.ListGoals.Where(g => g.Obtained && !_obtainedBefore.Contains(g)).Sum(g => g.StarReward);
     }
 
     [Fact]
@@ -109,7 +114,7 @@ public class AutocompleteTests
 
             Assert.Equal(BOARD_STATE.COMPLETED, b.boardState);
             Assert.Equal(1, report.windows);
-            Assert.Equal(report.stars + 1, Globals.options.starsCount);
+            Assert.Equal(report.starsAfterOneWin, Globals.options.starsCount);
             Assert.False(b.isAutocompleting);
             Assert.Equal(0.25f, b.buttons.undoAlpha);
             Assert.Equal(0.25f, b.buttons.hintAlpha);
@@ -123,7 +128,7 @@ public class AutocompleteTests
             b.StartFinishedAnimation();
             rig.Run(9f);
             Assert.Equal(1, report.windows);
-            Assert.Equal(report.stars + 1, Globals.options.starsCount);
+            Assert.Equal(report.starsAfterOneWin, Globals.options.starsCount);
         }
         finally
         {
