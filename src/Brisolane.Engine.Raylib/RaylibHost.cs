@@ -99,6 +99,17 @@ public static class RaylibHost
         }
     }
 
+    /// <summary>
+    /// When the table comes to rest after new pictures went to the graphics side, their decoded
+    /// copies are garbage: collect, hard, and hand the memory back to the system.
+    /// </summary>
+    private static void ReturnStartupMemory()
+    {
+        if (TextureCache.uploadsSinceCollect == 0) return;
+        TextureCache.uploadsSinceCollect = 0;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
     /// <summary>Waits as planned, then polls raylib once: every frame reads exactly one poll.</summary>
     private static void Rest(WaitPlan plan, RaylibBackend backend)
     {
@@ -109,6 +120,7 @@ public static class RaylibHost
                 RL.PollInputEvents();
                 break;
             case WaitKind.BlockForInput:
+                ReturnStartupMemory();
                 RL.EnableEventWaiting();
                 RL.PollInputEvents();
                 RL.DisableEventWaiting();

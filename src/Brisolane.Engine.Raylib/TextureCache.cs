@@ -24,6 +24,9 @@ internal sealed class TextureCache
 
     public int count => _entries.Count;
 
+    /// <summary>Pictures uploaded since the host last handed decoded copies back to the system.</summary>
+    public static int uploadsSinceCollect;
+
     /// <summary>The uploaded copy of <paramref name="texture"/>, uploading it the first time; 0 when it cannot be uploaded.</summary>
     public unsafe uint Get(Texture texture)
     {
@@ -50,6 +53,8 @@ internal sealed class TextureCache
         // clamped, so bilinear filtering does not pull in the opposite edge of the picture
         RL.SetTextureWrap(gpu, TextureWrap.Clamp);
         _entries[texture.id] = new Entry { owner = new WeakReference<Texture>(texture), gpu = gpu, lastUsed = _frame };
+        texture.ReleasePixels();
+        uploadsSinceCollect++;
         return id;
     }
 

@@ -58,6 +58,7 @@ public sealed class GameEngine
             else pointer.Handle(e, camera);
         }
 
+        Behaviour.startPending = false;
         CollectBehaviours();
         foreach (var b in _behaviours) b.RunFrame();
 
@@ -87,7 +88,8 @@ public sealed class GameEngine
     {
         get
         {
-            if (Tweens.ActiveCount > 0 || Coroutines.HasFrameWaiters || pointer.isDragging) return true;
+            // a scene built at the end of a frame has behaviours waiting for their Start
+            if (Behaviour.startPending || Tweens.ActiveCount > 0 || Coroutines.HasFrameWaiters || pointer.isDragging) return true;
             foreach (var f in keepAwake)
                 if (Safe.Run(f, false)) return true;
             return false;
@@ -161,6 +163,7 @@ public sealed class GameEngine
         Prefs.Reset();
         WebRequests.Reset();
         Scene.Active = null;
+        Behaviour.startPending = false;
         Camera.main = null;
         Current = null;
         Audio.device = new SilentAudio();

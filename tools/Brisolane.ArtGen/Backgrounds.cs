@@ -13,7 +13,10 @@ public static class Backgrounds
     {
         using var small = Felt(Size, seed: 0x5C8A_0001UL);
         output.Jpeg("backgrounds/scbackground-01.jpg", small, Quality);
-        output.Jpeg($"sprites/{Name}.jpg", small, Quality);
+        // the table's own copy is half the size and stretched: the felt reads the same, and it costs
+        // the window a quarter of the memory, which keeps the game light on a software renderer
+        using var table = Felt(Size / 2, seed: 0x5C8A_0003UL);
+        output.Jpeg($"sprites/{Name}.jpg", table, Quality);
         using var large = Felt(Size * 2, seed: 0x5C8A_0002UL);
         output.Jpeg("backgrounds/scbackground-01-2x.jpg", large, Quality);
     }

@@ -44,10 +44,14 @@ public abstract class Behaviour : Component
         if (enabled) GoLive(); else GoDark();
     }
 
+    /// <summary>Set when a behaviour comes alive that has not had its Start yet: the loop owes it a frame.</summary>
+    internal static bool startPending;
+
     private void GoLive()
     {
         if (live || removed) return;
         live = true;
+        if (!started) startPending = true;
         Safe.Run(OnEnable, this);
     }
 

@@ -9,8 +9,34 @@ public sealed class Texture
     public readonly string name;
     public readonly int width;
     public readonly int height;
-    /// <summary>RGBA, 4 bytes a pixel, rows top to bottom.</summary>
-    public readonly byte[] pixels;
+    private byte[]? _pixels;
+
+    /// <summary>Decodes the picture again after its pixels were let go (null when it cannot be read again).</summary>
+    public Func<byte[]?>? reload;
+
+    /// <summary>RGBA, 4 bytes a pixel, rows top to bottom; read again from the file when they were let go.</summary>
+    public byte[] pixels
+    {
+        get
+        {
+            if (_pixels != null) return _pixels;
+            var again = reload?.Invoke();
+            _pixels = again != null && again.Length >= width * height * 4 ? again : new byte[width * height * 4];
+            return _pixels;
+        }
+    }
+
+    /// <summary>Whether the pixels are held in memory now.</summary>
+    public bool hasPixels => _pixels != null;
+
+    /// <summary>
+    /// Once the window holds its own copy, the decoded pixels need not stay in memory as well; only a
+    /// picture that can be read again from its file lets them go.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        if (reload != null) _pixels = null;
+    }
     /// <summary>Image pixels per world unit: 1 for the "1x" set, 2 for "2x".</summary>
     public float pixelsPerUnit;
     public readonly bool isPlaceholder;
@@ -20,7 +46,7 @@ public sealed class Texture
         this.name = name;
         this.width = width;
         this.height = height;
-        this.pixels = pixels;
+        _pixels = pixels;
         this.pixelsPerUnit = pixelsPerUnit;
         this.isPlaceholder = isPlaceholder;
     }

@@ -119,5 +119,7 @@ public partial class Admin
     protected override void OnApplicationQuit()
     {
         Globals.saveManager?.Save(true, false);
+        if (board.boardState == BOARD_STATE.PLAYING)
+            Globals.Log($"Saved game: {board.numMoves} moves, {board.lastSetTime} s, deal {board.originalCardDeal}");
     }
 }

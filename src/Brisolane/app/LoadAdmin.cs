@@ -62,6 +62,13 @@ public sealed class LoadAdmin : TessaryBehaviour
 
     protected override void Start()
     {
-        if (!dontStart) SceneManager.LoadScene(Globals.SCENE_MAIN);
+        if (!dontStart) StartCoroutine(LoadGameScene());
+    }
+
+    // one frame of the loader first, so the window can show before the table is built
+    private System.Collections.IEnumerator LoadGameScene()
+    {
+        yield return null;
+        SceneManager.LoadScene(Globals.SCENE_MAIN);
     }
 }

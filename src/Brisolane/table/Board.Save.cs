@@ -100,6 +100,7 @@ public partial class Board
         }
         OnOrientationChanged();
         hintSystem.GenerateHintList();
+        Globals.Log($"Restored saved game: {numMoves} moves, {lastSetTime} s, deal {originalCardDeal}");
         return true;
     }
 

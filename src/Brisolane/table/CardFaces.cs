@@ -31,7 +31,12 @@ public static class CardFaces
             Globals.Log($"Card faces {AtlasPath(set, res)} are not built in");
             return false;
         }
-        return Apply(ImageDecoder.Decode($"cardfront-{set}-{res}", bytes, res == "2x" ? 2f : 1f));
+        string path = AtlasPath(set, res);
+        float ppu = res == "2x" ? 2f : 1f;
+        var atlas = ImageDecoder.Decode($"cardfront-{set}-{res}", bytes, ppu);
+        if (atlas != null)
+            atlas.reload = () => Resources.LoadBytes(path) is { } b ? ImageDecoder.Decode(atlas.name, b, ppu)?.pixels : null;
+        return Apply(atlas);
     }
 
     /// <summary>Uses a decoded face set; a picture of the wrong shape is refused.</summary>

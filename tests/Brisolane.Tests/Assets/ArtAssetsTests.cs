@@ -14,7 +14,7 @@ public class ArtAssetsTests
         {
             { "backgrounds/scbackground-01.jpg", 1024, 1024 },
             { "backgrounds/scbackground-01-2x.jpg", 2048, 2048 },
-            { "sprites/ScBackground-01.jpg", 1024, 1024 },
+            { "sprites/ScBackground-01.jpg", 512, 512 },
             { "cardfront/sccardfront-0-1x.png", 1040, 448 },
             { "cardfront/sccardfront-0-2x.png", 2080, 896 },
         };

@@ -147,4 +147,20 @@ public class SceneGraphTests
         var names = rig.backend.lastFrame.items.Select(i => i.node.name).ToArray();
         Assert.Equal(new[] { "back", "middle", "front" }, names);
     }
+
+    [Fact]
+    public void SceneLoadedAtTheEndOfAFrameIsOwedTheFrameThatStartsIt()
+    {
+        var rig = new EngineRig();
+        Hooks.log = new List<string>();
+        SceneManager.Register("next", _ => new GameObject("n").AddComponent<Hooks>());
+        SceneManager.LoadScene("next");
+        rig.Frame(); // the scene is built after this frame's updates
+        Assert.DoesNotContain("n:start", Hooks.log);
+        // an idle window would otherwise wait for input and the new scene would never start
+        Assert.True(rig.engine.isAnimating);
+        rig.Frame();
+        Assert.Contains("n:start", Hooks.log);
+        Assert.False(rig.engine.isAnimating);
+    }
 }

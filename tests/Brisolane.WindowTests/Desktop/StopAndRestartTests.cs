@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Xunit;
+
+namespace Brisolane.WindowTests.Desktop;
+
+/// <summary>
+/// The whole program stopped by the system and started again: the game it was playing is on the
+/// table again, with the clock waiting for the next action.
+/// </summary>
+public sealed class StopAndRestartTests
+{
+    [Fact]
+    public void GameStoppedBySigtermComesBackWithTheClockStopped()
+    {
+        using var temp = new TempFolder();
+        // the game plays by itself, so moves are made; then the system asks it to stop
+        // its log goes to player.log in the data folder, so no pipe is held open
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { DesktopProgram.dll, "--headless", "--autoplay", "--data-dir", temp.path }) psi.ArgumentList.Add(a);
+        using (var p = Process.Start(psi)!)
+        {
+            _ = p.StandardOutput.ReadToEndAsync();
+            _ = p.StandardError.ReadToEndAsync();
+            Thread.Sleep(8000);
+            Assert.False(p.HasExited, "the auto-player stopped by itself");
+            using (var kill = Process.Start("kill", $"-TERM {p.Id}")!) kill.WaitForExit();
+            Assert.True(p.WaitForExit(20_000), "the program did not stop after SIGTERM");
+        }
+        string first = File.ReadAllText(Path.Combine(temp.path, "player.log"));
+        var saved = Regex.Match(first, @"Saved game: (\d+) moves, (\d+) s, deal (\d{104})");
+        Assert.True(saved.Success, "no game saved on SIGTERM:\n" + Tail(first));
+        Assert.True(int.Parse(saved.Groups[1].Value) > 0, "no move was made before the stop");
+
+        var again = DesktopProgram.Run(new[] { "--headless", "--seconds", "3", "--data-dir", temp.path });
+        string second = again.stdout + again.stderr;
+        Assert.Equal(0, again.exitCode);
+        var restored = Regex.Match(second, @"Restored saved game: (\d+) moves, (\d+) s, deal (\d{104})");
+        Assert.True(restored.Success, "the saved game was not restored:\n" + Tail(second));
+        Assert.Equal(saved.Groups[1].Value, restored.Groups[1].Value);
+        Assert.Equal(saved.Groups[2].Value, restored.Groups[2].Value);
+        Assert.Equal(saved.Groups[3].Value, restored.Groups[3].Value);
+        Assert.DoesNotContain("Loading R: ", second);
+        // three seconds ran without an action: the clock has not moved
+        var savedAgain = Regex.Match(second, @"Saved game: (\d+) moves, (\d+) s");
+        Assert.Equal(saved.Groups[2].Value, savedAgain.Groups[2].Value);
+    }
+
+    private static string Tail(string text) => text.Length > 3000 ? text[^3000..] : text;
+}
