@@ -24,7 +24,7 @@ public sealed class StopAndRestartTests
             _ = p.StandardError.ReadToEndAsync();
             Thread.Sleep(8000);
             Assert.False(p.HasExited, "the auto-player stopped by itself");
-            using (var kill = Process.Start("kill", $"-TERM {p.Id}")!) kill.WaitForExit();
+            Assert.Equal(0, kill(p.Id, SIGTERM));
             Assert.True(p.WaitForExit(20_000), "the program did not stop after SIGTERM");
         }
         string first = File.ReadAllText(Path.Combine(temp.path, "player.log"));
@@ -45,6 +45,11 @@ public sealed class StopAndRestartTests
         var savedAgain = Regex.Match(second, @"Saved game: (\d+) moves, (\d+) s");
         Assert.Equal(saved.Groups[2].Value, savedAgain.Groups[2].Value);
     }
+
+    private const int SIGTERM = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     private static string Tail(string text) => text.Length > 3000 ? text[^3000..] : text;
 }
