@@ -1,18 +1,5 @@
 namespace Brisolane.Engine.Raylib;
 
-public enum WaitKind
-{
-    /// <summary>Poll and go on at once (screenshot runs step as fast as they can).</summary>
-    None,
-    /// <summary>Sleep the given seconds, then poll without blocking.</summary>
-    Sleep,
-    /// <summary>Nothing moves and nothing is due: sleep until the player does something.</summary>
-    BlockForInput,
-}
-
-/// <summary>What the window does between two frames.</summary>
-public readonly record struct WaitPlan(WaitKind kind, double seconds = 0);
-
 /// <summary>
 /// Decides how long the window rests between frames, so a still table costs no CPU: full rate
 /// while something moves, a slow poll while a timed wait runs, and a blocking wait otherwise.

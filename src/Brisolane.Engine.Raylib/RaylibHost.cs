@@ -17,6 +17,12 @@ public static class RaylibHost
         if (engine.backend is not RaylibBackend backend)
             throw new ArgumentException("The window needs an engine made with a RaylibBackend", nameof(engine));
 
+        if (DisplayCheck.WhyNoDisplay() is { } why)
+        {
+            EngineLog.Error($"The window cannot be opened: {why}");
+            return false;
+        }
+
         // the font is found and rasterised while raylib opens the window, which takes longest
         var prepare = new Thread(() =>
         {

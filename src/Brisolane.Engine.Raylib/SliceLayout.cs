@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Brisolane.Engine.Raylib;
 
-/// <summary>One of the nine pieces of a sliced sprite: where it goes (local units, y up) and what part of the picture it shows (texture pixels).</summary>
-public readonly record struct SlicePiece(Vector2 localMin, Vector2 localMax, Vector4 source);
-
 /// <summary>
 /// Cuts a resizable picture into nine pieces: corners keep their size, edges stretch one way,
 /// the middle both. When the size is smaller than two corners, the corners shrink to fit.

@@ -17,6 +17,15 @@ public sealed class ProgramRunTests
         Assert.DoesNotContain("libraylib", run.stderr);
     }
 
+    [Fact]
+    public void WindowWithoutDisplaySaysSoInsteadOfCrashing()
+    {
+        using var temp = new TempFolder();
+        var run = DesktopProgram.Run(new[] { "--data-dir", temp.path }, env: new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(1, run.exitCode);
+        Assert.Contains("The window cannot be opened: DISPLAY is not set", run.stderr);
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames", "10")]

@@ -62,6 +62,19 @@ public sealed class WindowScreenshotTests
         }
     }
 
+    [WindowFact]
+    public void MissingFontFileFallsBackToTheBuiltInFont()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("settings.json"), """{ "FontPath": "/nowhere/NoSuchFont.ttf" }""");
+        string shot = temp.File("shot.png");
+        var run = DesktopProgram.Run(new[] { "--screenshot", shot, "--at", "0.1", "--settings", temp.File("settings.json"), "--data-dir", temp.File("data") },
+            withDisplay: true);
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}\n{run.stderr}");
+        Assert.Contains("built-in font", run.stderr);
+        Assert.True(new FileInfo(shot).Length > 0);
+    }
+
     private static Vector3 Pixel(ImageResult image, int x, int y)
     {
         int i = (y * image.Width + x) * 4;

@@ -53,6 +53,19 @@ public sealed class FontAtlasLayoutTests
     }
 
     [Fact]
+    public void LetterTheFontLacksIsDrawnAsQuestionMarkOrNotAtAll()
+    {
+        var face = new FontFace();
+        face.glyphs['A'] = new AtlasGlyph(0, 0, 10, 10, 0, 0);
+        Assert.False(face.TryGlyph('漢', out _));
+        face.glyphs['?'] = new AtlasGlyph(20, 0, 8, 10, 1, 2);
+        Assert.True(face.TryGlyph('漢', out var shown));
+        Assert.Equal(20, shown.x);
+        Assert.True(face.TryGlyph('A', out var a));
+        Assert.Equal(0, a.x);
+    }
+
+    [Fact]
     public void AtlasHoldsEveryLetterTheLanguagesUse()
     {
         var set = GlyphSet.CodePoints().ToHashSet();

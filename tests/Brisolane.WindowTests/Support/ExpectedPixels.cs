@@ -3,18 +3,6 @@ using Brisolane.Engine;
 
 namespace Brisolane.WindowTests;
 
-public enum PixelKind
-{
-    /// <summary>Edges, sliced pictures and busy parts of pictures: not checked.</summary>
-    Unknown,
-    /// <summary>Only the table (its clear colour or a picture covering the whole window) is there.</summary>
-    Felt,
-    /// <summary>Something the scene put on the table, in a colour far from the felt.</summary>
-    Thing,
-}
-
-public readonly record struct ExpectedPixel(int x, int y, PixelKind kind, Vector3 color, bool inText);
-
 /// <summary>
 /// What a window pixel should look like, worked out from the render list with the pictures'
 /// own pixels: the table's felt where nothing lies, something else where a picture is opaque.
