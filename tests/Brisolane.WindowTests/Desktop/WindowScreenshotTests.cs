@@ -71,7 +71,8 @@ public sealed class WindowScreenshotTests
         var run = DesktopProgram.Run(new[] { "--screenshot", shot, "--at", "0.1", "--settings", temp.File("settings.json"), "--data-dir", temp.File("data") },
             withDisplay: true);
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}\n{run.stderr}");
-        Assert.Contains("built-in font", run.stderr);
+        // the missing file is named in the log, and the game goes on to draw its frame
+        Assert.Contains("Font not found (/nowhere/NoSuchFont.ttf)", run.stderr);
         Assert.True(new FileInfo(shot).Length > 0);
     }
 
