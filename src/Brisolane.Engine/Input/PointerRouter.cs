@@ -135,14 +135,7 @@ public sealed class PointerRouter
     private static void Visit(GameObject go, Vector2 world, (Vector2 min, Vector2 max)? clip, ref GameObject? best, ref float bestZ)
     {
         if (!go.activeSelf || go.destroyed) return;
-        foreach (var c in go.components)
-        {
-            if (c is ClipMask mask && mask.enabled)
-            {
-                var r = mask.WorldRect();
-                clip = clip is { } outer ? (Vector2.Max(outer.min, r.min), Vector2.Min(outer.max, r.max)) : r;
-            }
-        }
+        clip = ClipMask.Narrow(clip, go);
         bool insideClip = clip is not { } cr || (world.X >= cr.min.X && world.X <= cr.max.X && world.Y >= cr.min.Y && world.Y <= cr.max.Y);
         if (insideClip)
         {

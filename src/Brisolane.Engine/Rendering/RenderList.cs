@@ -51,12 +51,7 @@ public sealed class RenderList
     private static void Collect(GameObject go, (Vector2 min, Vector2 max)? clip, List<(float, int, RenderItem)> into, ref int order)
     {
         if (!go.activeSelf || go.destroyed) return;
-        foreach (var c in go.components)
-            if (c is ClipMask mask && mask.enabled)
-            {
-                var r = mask.WorldRect();
-                clip = clip is { } outer ? (Vector2.Max(outer.min, r.min), Vector2.Min(outer.max, r.max)) : r;
-            }
+        clip = ClipMask.Narrow(clip, go);
         foreach (var c in go.components)
         {
             if (c is not Renderer r || !r.enabled || r.color.a <= 0f) continue;
