@@ -29,4 +29,18 @@ public static class ImageDecoder
             return null;
         }
     }
+
+    /// <summary>
+    /// A picture shipped under <c>assets/</c>, or null when the file is missing (silently) or unreadable
+    /// (logged). It can read itself again from the file after the window let its pixels go.
+    /// </summary>
+    public static Texture? LoadResource(string path, string name, float pixelsPerUnit = 1f)
+    {
+        var bytes = Resources.LoadBytes(path);
+        if (bytes == null) return null;
+        var tex = Decode(name, bytes, pixelsPerUnit);
+        if (tex != null)
+            tex.reload = () => Resources.LoadBytes(path) is { } b ? Decode(name, b, pixelsPerUnit)?.pixels : null;
+        return tex;
+    }
 }

@@ -101,13 +101,8 @@ public static class Sprites
         {
             foreach (var (path, ppu) in Candidates(name))
             {
-                var bytes = Resources.LoadBytes(path);
-                if (bytes == null) continue;
-                var tex = ImageDecoder.Decode(name, bytes, ppu);
-                if (tex == null) continue;
-                string file = path;
-                tex.reload = () => Resources.LoadBytes(file) is { } b ? ImageDecoder.Decode(name, b, ppu)?.pixels : null;
-                return tex;
+                var tex = ImageDecoder.LoadResource(path, name, ppu);
+                if (tex != null) return tex;
             }
         }
         EngineLog.Warning($"Sprite '{name}' is missing or unreadable; drawing a placeholder");

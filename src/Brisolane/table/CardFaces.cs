@@ -25,18 +25,13 @@ public static class CardFaces
     public static bool LoadBuiltIn(int set)
     {
         string res = Sprites.resolution;
-        var bytes = Resources.LoadBytes(AtlasPath(set, res));
-        if (bytes == null)
+        string path = AtlasPath(set, res);
+        if (Resources.FullPath(path) is not { } full || !File.Exists(full))
         {
-            Globals.Log($"Card faces {AtlasPath(set, res)} are not built in");
+            Globals.Log($"Card faces {path} are not built in");
             return false;
         }
-        string path = AtlasPath(set, res);
-        float ppu = res == "2x" ? 2f : 1f;
-        var atlas = ImageDecoder.Decode($"cardfront-{set}-{res}", bytes, ppu);
-        if (atlas != null)
-            atlas.reload = () => Resources.LoadBytes(path) is { } b ? ImageDecoder.Decode(atlas.name, b, ppu)?.pixels : null;
-        return Apply(atlas);
+        return Apply(ImageDecoder.LoadResource(path, $"cardfront-{set}-{res}", res == "2x" ? 2f : 1f));
     }
 
     /// <summary>Uses a decoded face set; a picture of the wrong shape is refused.</summary>
