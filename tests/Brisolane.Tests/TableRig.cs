@@ -25,7 +25,6 @@ public sealed class TableRig
         TsLibrary.CancelAllNotifications();
         Globals.Reset();
         SimpleRNG.Reset();
-        MessageBoxBehaviour.Reset();
         EngineLog.MessageReceived += (m, _, t) => log.Add(t == LogType.Log ? m : $"[{t}] {m}");
         Clock.Set(now ?? new DateTime(2019, 7, 15, 10, 0, 0));
         if (dataDir != null)

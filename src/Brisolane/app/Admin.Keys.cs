@@ -26,8 +26,13 @@ public partial class Admin
 
     private void BackKey()
     {
-        // TODO: a shown message box takes the back key first once message boxes exist
-        if (gameMenuBarShown || Globals.IsPcBuild)
+        if (messageBox != null && messageBox.IsActive)
+        {
+            messageBox.ButtonBack();
+            return;
+        }
+        bool menuShowing = gameMenu != null && gameMenu.IsActive && gameMenu.PanelState == PANEL_STATE.SHOWING;
+        if (menuShowing || Globals.IsPcBuild)
         {
             ToggleGameMenuBar();
             return;

@@ -19,10 +19,9 @@ public partial class Admin : IPointerClickHandler
 
     public ScreenOrientation currentOrientation;
     /// <summary>The panels on show in the bar slot and in the main slot (the screens arrive with their issues).</summary>
-    public object? currentBarPanel, currentMainPanel;
+    public TessaryPanel? currentBarPanel, currentMainPanel;
     public bool showUpdateMessage, wasFirstLaunch, hasRunStartup;
     public int numBackExitTapped;
-    public bool gameMenuBarShown;
 
     private Coroutine? _lateStart;
 
@@ -56,7 +55,7 @@ public partial class Admin : IPointerClickHandler
                 Globals.saveManager.Load(SaveType.Cloud);
                 Globals.scheduledCloudLoad = false;
             }
-            // TODO: choose the language and re-read the texts once the language files exist
+            Globals.ApplyLanguage();
         }
         TessarySaveManager.saveRunningGame = () => board.Save();
 
@@ -144,12 +143,12 @@ public partial class Admin : IPointerClickHandler
         if (showUpdateMessage)
         {
             showUpdateMessage = false;
-            MessageBoxBehaviour.Show(MSGBOX_TYPE.OK, Globals.UPDATE_MESSAGE, Globals.textManager.GetText("OK"), smallText: "small");
+            ShowMessage(MSGBOX_TYPE.OK, Globals.UPDATE_MESSAGE, Globals.textManager.GetText("OK"), smallText: true);
         }
     }
 
     private void ShowPrivacyPrompt() =>
-        MessageBoxBehaviour.Show(MSGBOX_TYPE.YESNO,
+        ShowMessage(MSGBOX_TYPE.YES_NO,
             Globals.textManager.GetText("ACCEPT PRIVACY POLICY").Replace("#", Globals.GAMENAME),
             Globals.textManager.GetText("VIEW PRIVACY POLICY"), Globals.textManager.GetText("ACCEPT"));
 
@@ -163,7 +162,7 @@ public partial class Admin : IPointerClickHandler
         if (background != null) SetBackgroundScale(background, cam);
         foreach (var anchor in Globals.listTsGuiAnchor.ToArray())
             Safe.Run(anchor.Setup, anchor);
-        // TODO: tell a shown main panel about the orientation once panels exist
+        if (currentMainPanel != null) Safe.Run(currentMainPanel.OnOrientationChanged, currentMainPanel);
         board.OnOrientationChanged();
     }
 
@@ -173,10 +172,13 @@ public partial class Admin : IPointerClickHandler
         board.undoSystem.Undo();
     }
 
-    // TODO: opens and closes the game menu bar once the menus exist
-    public void ToggleGameMenuBar() => gameMenuBarShown = !gameMenuBarShown;
+    public void ToggleGameMenuBar() => gameMenu?.Activate(-1);
 
-    public void ButtonMenu() => ToggleGameMenuBar();
+    /// <summary>The menu button only opens the menu; closing is the menu's own business.</summary>
+    public void ButtonMenu()
+    {
+        if (gameMenu != null && gameMenu.PanelState == PANEL_STATE.HIDING) gameMenu.Activate(-1);
+    }
 
     /// <summary>A tap on the bare table does what a tap on an empty column base does.</summary>
     public void OnPointerClick(PointerEventData eventData) => ToggleGameMenuBar();

@@ -86,6 +86,7 @@ public static class TableSceneBuilder
         BuildLabels(root, board);
         BuildSoundBank(root, admin);
         StarsBehaviour.Build(root.transform);
+        ScreenBuilders.BuildAll(root.transform, admin);
         root.SetActive(true);
     }
 

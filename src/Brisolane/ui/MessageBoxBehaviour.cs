@@ -1,25 +1,86 @@
+using Brisolane.Engine;
+
 namespace Brisolane;
 
 /// <summary>
-/// Message boxes. Stand-in: the message is logged and kept for the table to show; the real queued
-/// boxes arrive with the presentation issue.
+/// Modal boxes shown one at a time: requests queue up and each waits for its answer before the
+/// next one shows. A completion function may set <see cref="CancelClose"/> to keep its box open.
 /// </summary>
-public sealed class MessageBoxBehaviour
+public sealed partial class MessageBoxBehaviour : TessaryBehaviour
 {
-    public static string? lastMessage { get; private set; }
-    public static int shownCount { get; private set; }
+    public readonly List<MessageBoxItem> ListItems = new();
+    public MessageBoxItem? CurrentItem;
+    public bool IsActive;
+    public bool CancelClose;
 
-    public static void Show(MSGBOX_TYPE type, string message, string confirmText, string cancelText = "", string inputText = "", Action<bool>? completion = null, string smallText = "")
+    public void Show(MSGBOX_TYPE theType, string message, string buttonOKConfirm, string buttonCancel = "", string textInput = "",
+        Action<MSGBOX_RESULT>? onComplete = null, bool smallText = false)
     {
-        lastMessage = message;
-        shownCount++;
-        Globals.Log("Message: " + message);
-        completion?.Invoke(true);
+        IsActive = true;
+        ListItems.Add(new MessageBoxItem
+        {
+            msgBoxType = theType, message = message ?? "", buttonOkConfirm = buttonOKConfirm ?? "",
+            buttonCancel = buttonCancel ?? "", textInput = textInput ?? "", onComplete = onComplete, smallText = smallText,
+        });
+        Globals.Log("Message box: " + message);
+        if (CurrentItem == null) ProcessNextItem();
     }
 
-    public static void Reset()
+    public void ProcessNextItem()
     {
-        lastMessage = null;
-        shownCount = 0;
+        if (ListItems.Count == 0)
+        {
+            HideBox();
+            return;
+        }
+        CurrentItem = ListItems[0];
+        ListItems.RemoveAt(0);
+        LayoutItem(CurrentItem);
     }
+
+    public void ButtonConfirm() => Answer(MSGBOX_RESULT.CONFIRM);
+
+    public void ButtonCancel() => Answer(MSGBOX_RESULT.CANCEL);
+
+    private void Answer(MSGBOX_RESULT result)
+    {
+        var item = CurrentItem;
+        if (item == null) return;
+        if (item.onComplete != null) Safe.Run(() => item.onComplete(result), this);
+        if (!CancelClose) ProcessNextItem();
+        CancelClose = false;
+    }
+
+    /// <summary>The back key: OK confirms, a question cancels, the rating prompt means later.</summary>
+    public void ButtonBack()
+    {
+        switch (CurrentItem?.msgBoxType)
+        {
+            case MSGBOX_TYPE.OK: ButtonConfirm(); break;
+            case MSGBOX_TYPE.YES_NO: ButtonCancel(); break;
+            case MSGBOX_TYPE.RATE: ButtonRateMaybe(); break;
+        }
+    }
+
+    public void ButtonRateMaybe()
+    {
+        Globals.options.rateAskCount = 0;
+        Globals.saveManager?.Save(true, true);
+        ProcessNextItem();
+    }
+
+    private void HideBox()
+    {
+        CurrentItem = null;
+        IsActive = false;
+        HideWindow();
+    }
+
+    // the window's pieces are laid out and hidden by the scene's box (MessageBoxBehaviour.View.cs)
+    partial void LayoutItemView(MessageBoxItem item);
+    partial void HideWindowView();
+
+    private void LayoutItem(MessageBoxItem item) => LayoutItemView(item);
+
+    private void HideWindow() => HideWindowView();
 }

@@ -1,0 +1,12 @@
+using Brisolane.Engine;
+
+namespace Brisolane;
+
+/// <summary>The screens, boxes and layers in front of the table, each built by its own builder.</summary>
+public static class ScreenBuilders
+{
+    public static void BuildAll(Transform root, Admin admin)
+    {
+        LayerBuilder.Build(root, admin);
+    }
+}
