@@ -111,4 +111,33 @@ public sealed class TableRig
     public void Drag(Card c, Vector2 to) => Drag(WorldOf(c) + new Vector2(0, 45), to + new Vector2(0, 45));
 
     public void Drag(Card c, Card onto) => Drag(c, WorldOf(onto));
+
+    /// <summary>Taps the middle of a node's hit area (a button of a screen, a calendar day ...).</summary>
+    public void Tap(GameObject node)
+    {
+        var p = node.transform.position;
+        Tap(new Vector2(p.X, p.Y));
+    }
+
+    /// <summary>Taps the first active node of that name anywhere in the scene.</summary>
+    public void TapNode(string nodeName) => Tap(FindNode(nodeName) ?? throw new InvalidOperationException("no active node " + nodeName));
+
+    /// <summary>The first active node of that name in the game scene, or null.</summary>
+    public GameObject? FindNode(string nodeName) =>
+        Globals.admin!.gameObject.GetComponentsInChildren<Transform>(false).Select(t => t.gameObject)
+            .FirstOrDefault(g => g.name == nodeName && g.activeInHierarchy);
+
+    /// <summary>Presses and releases a key over two frames.</summary>
+    public void Key(KeyCode key)
+    {
+        backend.Enqueue(InputEvent.KeyPressed(key));
+        Frame();
+        backend.Enqueue(InputEvent.KeyReleased(key));
+        Frame();
+    }
+
+    /// <summary>Every text shown right now (active labels), for checks on what a screen says.</summary>
+    public List<string> ShownTexts() =>
+        Globals.admin!.gameObject.GetComponentsInChildren<TextLabel>(false).Where(l => l.gameObject.activeInHierarchy && l.enabled)
+            .Select(l => l.text).ToList();
 }
