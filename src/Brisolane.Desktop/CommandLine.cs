@@ -24,6 +24,10 @@ public static class CommandLine
           --generate-winnable N  look for N deals won both with draw three and draw one, log each
                                  ("Won BOTH Draw-1 and Draw-3: ..."), then quit; headless it runs
                                  as fast as the machine allows
+          --open NAME            open a screen after start-up (menu, options, stats, daily, help,
+                                 finished, message, popup, tips ...), for looking at it
+          --language NAME        use language NAME (english, german, russian ...) instead of the
+                                 saved choice
           --help                 show this text
         """;
 
@@ -95,6 +99,12 @@ public static class CommandLine
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count < 1)
                         return Fail(out error, "--generate-winnable needs a number of deals");
                     o.generateWinnable = count;
+                    break;
+                case "--open":
+                    if ((o.openScreen = Value()) == null) return Fail(out error, "--open needs a screen name");
+                    break;
+                case "--language":
+                    if ((o.language = Value()) == null) return Fail(out error, "--language needs a language name");
                     break;
                 case "--window-size":
                     if (!TryParseSize(Value(), out int w, out int h)) return Fail(out error, "--window-size needs WIDTHxHEIGHT, e.g. 1100x720");

@@ -16,6 +16,8 @@ public sealed class DesktopOptions
     public int? windowWidth, windowHeight;
     /// <summary>The game plays one random deal after another by itself.</summary>
     public bool autoplay;
+    public string? openScreen;
+    public string? language;
     /// <summary>Look for this many deals won with both draw three and draw one, then stop.</summary>
     public int? generateWinnable;
 }

@@ -133,6 +133,8 @@ public static class Program
     /// <summary>Hooks the auto-player or the winnable-deal generator into the start-up, if asked for; says when it is done.</summary>
     private static Func<bool>? StartDeveloperTool(DesktopOptions o)
     {
+        DevScreens.language = o.language;
+        if (o.openScreen != null) Admin.afterStartup = admin => DevScreens.Open(o.openScreen, admin);
         if (!o.autoplay && o.generateWinnable == null) return null;
         Coroutine? running = null;
         Admin.afterStartup = admin =>

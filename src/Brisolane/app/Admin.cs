@@ -55,6 +55,7 @@ public partial class Admin : IPointerClickHandler
                 Globals.saveManager.Load(SaveType.Cloud);
                 Globals.scheduledCloudLoad = false;
             }
+            if (DevScreens.language != null) Globals.options.language = DevScreens.language;
             Globals.ApplyLanguage();
         }
         TessarySaveManager.saveRunningGame = () => board.Save();
