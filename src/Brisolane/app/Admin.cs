@@ -134,7 +134,7 @@ public partial class Admin : IPointerClickHandler
                 // a saved game that could not be restored must not leave an empty table
                 if (board.boardState != BOARD_STATE.PLAYING) board.StartRandomGame(0, 0);
             }
-            // TODO: open the game menu (Activate(-1)) once it exists
+            if (gameMenu != null && gameMenu.PanelState != PANEL_STATE.SHOWING) gameMenu.Activate(-1);
             hasRunStartup = true;
             Safe.Run(() => afterStartup?.Invoke(this));
         }
