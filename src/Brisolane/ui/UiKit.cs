@@ -42,7 +42,7 @@ public static class UiKit
         var s = Node(parent, name, 0, 0, z).AddComponent<SlicedSprite>();
         s.spriteName = sprite;
         s.dimensions = size;
-        s.border = new Vector4(16, 16, 16, 16);
+        s.border = Corners(sprite == "ui-window" ? 20 : 16);
         return s;
     }
 
@@ -98,7 +98,7 @@ public static class UiKit
         b.background = go.AddComponent<SlicedSprite>();
         b.background.spriteName = style == UiButtonStyle.Line ? "ui-button-line" : "ui-button";
         b.background.dimensions = size;
-        b.background.border = new Vector4(12, 12, 12, 12);
+        b.background.border = Corners(12);
         var box = go.AddComponent<BoxCollider>();
         box.size = new Vector3(size, 0.2f);
         b.hitArea = box;
@@ -115,6 +115,16 @@ public static class UiKit
             b.label = Text(go.transform, "Label", textX, 0, fontSize, textId);
         b.Refresh();
         return b;
+    }
+
+    /// <summary>A sliced picture's corner size (given for the 1x pictures) in the pixels of the set in use.</summary>
+    public static Vector4 Corners(float left, float right = -1, float top = -1, float bottom = -1)
+    {
+        float k = Sprites.resolution == "2x" ? 2 : 1;
+        if (right < 0) right = left;
+        if (top < 0) top = left;
+        if (bottom < 0) bottom = top;
+        return new Vector4(left, right, top, bottom) * k;
     }
 
     /// <summary>Keeps a label within a width by shrinking its font (long translations on small buttons).</summary>
