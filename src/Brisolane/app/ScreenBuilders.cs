@@ -8,5 +8,6 @@ public static class ScreenBuilders
     public static void BuildAll(Transform root, Admin admin)
     {
         LayerBuilder.Build(root, admin);
+        DailyBuilder.Build(root, admin);
     }
 }
