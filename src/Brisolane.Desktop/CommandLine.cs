@@ -26,6 +26,8 @@ public static class CommandLine
                                  as fast as the machine allows
           --open NAME            open a screen after start-up (menu, options, stats, daily, help,
                                  finished, message, popup, tips ...), for looking at it
+          --script FILE          play the session written in FILE in the window (wait S, tap NODE,
+                                 key KEY, open SCREEN, shot FILE.png, quit), then quit
           --language NAME        use language NAME (english, german, russian ...) instead of the
                                  saved choice
           --help                 show this text
@@ -103,6 +105,9 @@ public static class CommandLine
                 case "--open":
                     if ((o.openScreen = Value()) == null) return Fail(out error, "--open needs a screen name");
                     break;
+                case "--script":
+                    if ((o.script = Value()) == null) return Fail(out error, "--script needs a file");
+                    break;
                 case "--language":
                     if ((o.language = Value()) == null) return Fail(out error, "--language needs a language name");
                     break;
@@ -121,6 +126,7 @@ public static class CommandLine
         if (o.autoplay && o.generateWinnable != null) return Fail(out error, "give --autoplay or --generate-winnable, not both");
         if (o.headless && o.frames == null && o.seconds == null && o.generateWinnable == null && !o.autoplay)
             return Fail(out error, "--headless needs --frames N or --seconds S");
+        if (o.script != null && (o.headless || o.screenshotPath != null)) return Fail(out error, "--script runs in the window, without --headless or --screenshot");
         if (o.headless && o.screenshotPath != null) return Fail(out error, "--screenshot needs the window; leave out --headless");
         if (o.screenshotAt != null && o.screenshotPath == null) return Fail(out error, "--at goes with --screenshot");
         return o;

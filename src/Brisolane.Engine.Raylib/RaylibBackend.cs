@@ -66,7 +66,7 @@ public sealed class RaylibBackend : IBackend
     }
 
     /// <summary>The next drawn frame is written to <paramref name="path"/> as a PNG.</summary>
-    internal void RequestCapture(string path)
+    public void RequestCapture(string path)
     {
         _capturePath = path;
         captureWritten = null;
