@@ -8,5 +8,7 @@ public static class ScreenBuilders
     public static void BuildAll(Transform root, Admin admin)
     {
         LayerBuilder.Build(root, admin);
+        StatsBuilder.Build(root, admin);
+        HelpBuilder.Build(root, admin);
     }
 }
