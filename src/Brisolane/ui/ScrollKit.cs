@@ -51,17 +51,9 @@ public static class ScrollKit
     public static void Layout(ScrollHelperBehavior helper, Vector2 center, Vector2 size, float contentLength)
     {
         var area = helper.scrollArea!;
-        var go = area.gameObject;
-        go.transform.localPosition = new Vector3(center, go.transform.localPosition.Z);
-        go.GetComponent<ClipMask>()!.size = size;
-        go.GetComponent<BoxCollider>()!.size = new Vector3(size, 0.2f);
-        var content = area.contentContainer!;
-        content.localPosition = new Vector3(0, size.Y / 2, content.localPosition.Z);
-        area.ResetStart();
-        area.SetLengths(size.Y, MathF.Max(contentLength, 1));
-        // the bar's step per notch is 35 units of the content, whatever its length
-        area.wheelStep = WHEEL_UNITS / area.contentLength * area.scrollRange;
+        contentLength = MathF.Max(contentLength, 1);
 
+        // the bar first: moving the list below already asks it to show
         var bar = area.scrollBar!;
         var barTrans = bar.transform;
         barTrans.localPosition = new Vector3(center.X + size.X / 2 - BAR_INSET, center.Y, barTrans.localPosition.Z);
@@ -73,7 +65,18 @@ public static class ScrollKit
         RoundEnds(bar.knob!);
         bar.thickness = natural;
         bar.length = MathF.Max(0, size.Y - 8) / k;
-        bar.gameObject.SetActive(area.scrollRange > 0);
+        bar.gameObject.SetActive(contentLength > size.Y);
+
+        var go = area.gameObject;
+        go.transform.localPosition = new Vector3(center, go.transform.localPosition.Z);
+        go.GetComponent<ClipMask>()!.size = size;
+        go.GetComponent<BoxCollider>()!.size = new Vector3(size, 0.2f);
+        var content = area.contentContainer!;
+        content.localPosition = new Vector3(0, size.Y / 2, content.localPosition.Z);
+        area.ResetStart();
+        area.SetLengths(size.Y, contentLength);
+        // the bar's step per notch is 35 units of the content, whatever its length
+        area.wheelStep = WHEEL_UNITS / area.contentLength * area.scrollRange;
     }
 
     /// <summary>
