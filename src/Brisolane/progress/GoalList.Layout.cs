@@ -52,9 +52,22 @@ public sealed partial class GoalList
     {
         var text = Globals.textManager;
         float y = top - TABS_Y;
-        ScreenKit.FitButton(buttonTabStats, text.GetText("TAB STATISTICS"), TAB_HEIGHT, 120, 190);
-        ScreenKit.FitButton(buttonTabGoals, text.GetText("TAB GOALS"), TAB_HEIGHT, 120, 190);
-        ScreenKit.FitButton(buttonReset, text.GetText("BUTTON RESET"), TAB_HEIGHT, 110, 190);
+        var row = new[]
+        {
+            (buttonTabStats, text.GetText("TAB STATISTICS"), 120f),
+            (buttonTabGoals, text.GetText("TAB GOALS"), 120f),
+            (buttonReset, text.GetText("BUTTON RESET"), 110f),
+        };
+        foreach (var (button, label, min) in row) ScreenKit.FitButton(button, label, TAB_HEIGHT, min, 190);
+        // long words on a narrow screen: all three give up the same share, their labels shrink
+        float room = right - left - 2 * PADDING - 8 - 16;
+        float needed = row.Sum(r => r.Item1.size.X);
+        if (needed > room)
+            foreach (var (button, label, _) in row)
+            {
+                float width = button.size.X * room / needed;
+                ScreenKit.FitButton(button, label, TAB_HEIGHT, width, width);
+            }
         float x = left + PADDING;
         PlaceTab(buttonTabStats, GoButtonOnStats, ref x, y);
         x += 8;
