@@ -123,9 +123,13 @@ public sealed class TableRig
     public void TapNode(string nodeName) => Tap(FindNode(nodeName) ?? throw new InvalidOperationException("no active node " + nodeName));
 
     /// <summary>The first active node of that name in the game scene, or null.</summary>
-    public GameObject? FindNode(string nodeName) =>
-        Globals.admin!.gameObject.GetComponentsInChildren<Transform>(false).Select(t => t.gameObject)
-            .FirstOrDefault(g => g.name == nodeName && g.activeInHierarchy);
+    public GameObject? FindNode(string nodeName)
+    {
+        // the transform is no component: walk the nodes themselves
+        GameObject? found = null;
+        Globals.admin!.gameObject.Walk(g => found ??= g.name == nodeName && g.activeInHierarchy ? g : null);
+        return found;
+    }
 
     /// <summary>Presses and releases a key over two frames.</summary>
     public void Key(KeyCode key)
