@@ -12,7 +12,6 @@ public sealed partial class GoalList : TessaryPanel
 {
     /// <summary>Distance between two goal rows.</summary>
     public const int ITEM_HEIGHT = 120;
-    public const int LIST_OFFSET = 6;
 
     public TextLabel LabelStars = null!;
     public SpriteRenderer anchorSpriteStar = null!;
