@@ -9,5 +9,7 @@ public static class ScreenBuilders
     {
         LayerBuilder.Build(root, admin);
         DailyBuilder.Build(root, admin);
+        StatsBuilder.Build(root, admin);
+        HelpBuilder.Build(root, admin);
     }
 }
