@@ -114,6 +114,18 @@ public sealed class RaylibBackend : IBackend
         framesDrawn++;
     }
 
+    /// <summary>Full screen is a borderless window over the whole monitor: no change of video mode, quick to switch back.</summary>
+    public bool fullScreen
+    {
+        get => _open && RL.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (!_open || value == fullScreen) return;
+            RL.ToggleBorderlessWindowed();
+            _forceRedraw = true;
+        }
+    }
+
     public void OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
