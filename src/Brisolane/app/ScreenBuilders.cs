@@ -11,5 +11,6 @@ public static class ScreenBuilders
         DailyBuilder.Build(root, admin);
         StatsBuilder.Build(root, admin);
         HelpBuilder.Build(root, admin);
+        OptionsBuilder.Build(root, admin);
     }
 }

@@ -1,0 +1,170 @@
+using System.Collections;
+using System.Numerics;
+using Brisolane.Engine;
+
+namespace Brisolane;
+
+/// <summary>
+/// The screen's layout: a window as tall as the screen allows, a heading, and below it the list of
+/// rows, which scrolls when the rows do not fit (small windows).
+/// </summary>
+public sealed partial class OptionsBehaviour
+{
+    public const float MARGIN = 12f;
+    public const float PAD = 20f;
+    public const float HEADER_HEIGHT = 76f;
+    public const float ROW_WIDTH_MAX = 620f;
+    /// <summary>The game menu's bar lies over the bottom of the screen: the list can scroll its last row above it.</summary>
+    public const float BAR_SPACE = 114f;
+    public const float WHEEL_STEP = 35f;
+    public const float RELAYOUT_AGAIN_AFTER = 0.25f;
+    public const float SCROLLBAR_SHOW_TIME = 1.5f;
+    public const float SCROLLBAR_FADE_TIME = 0.8f;
+    public const float SCROLLBAR_THICKNESS = 6f;
+
+    // wired by the builder
+    public SlicedSprite window = null!;
+    public Transform header = null!;
+    public TextLabel title = null!;
+    public UiButton buttonClose = null!;
+    public Transform transformList = null!;
+    public Transform transformContents = null!;
+    public ClipMask listMask = null!;
+    public BoxCollider listTouch = null!;
+    public ScrollArea scrollArea = null!;
+    public ScrollBar scrollBar = null!;
+
+    private readonly Dictionary<SlicedSprite, Vector4> _borders1x = new();
+    private bool _scrollToTop;
+    private Coroutine? _relayoutAgain;
+
+    /// <summary>The rows in list order (by object name).</summary>
+    public List<OptionsRow> Rows() =>
+        transformContents.children.Select(c => c.gameObject.GetComponent<OptionsRow>()).OfType<OptionsRow>()
+            .OrderBy(r => r.gameObject.name, StringComparer.Ordinal).ToList();
+
+    /// <summary>The rows that take part, placed from the top one after the other.</summary>
+    public List<OptionsRow> ShownRows() => Rows().Where(r => r.gameObject.activeSelf).ToList();
+
+    public override void OnOrientationChanged()
+    {
+        UpdateUiElements();
+        StopCoroutine(_relayoutAgain);
+        _relayoutAgain = StartCoroutine(Admin.DelayedAction(DelayedActionType.Seconds, RELAYOUT_AGAIN_AFTER, UpdateUiElements));
+        var cam = Camera.main;
+        if (cam == null) return;
+        LayoutList(cam.screenExtents);
+    }
+
+    private void LayoutList(Vector2 extents)
+    {
+        ScaleBorders();
+        float width = MathF.Min(extents.X - 2 * MARGIN, ROW_WIDTH_MAX + 2 * PAD);
+        float rowWidth = width - 2 * PAD;
+        float rowsLength = 0;
+        foreach (var row in ShownRows())
+        {
+            row.Layout(rowWidth);
+            var p = row.transform.localPosition;
+            row.transform.localPosition = new Vector3(0, -rowsLength - row.height / 2, p.Z);
+            rowsLength += row.height;
+        }
+        UpdateUiElements();
+
+        float fullHeight = extents.Y - 2 * MARGIN;
+        bool fits = HEADER_HEIGHT + rowsLength + 2 * LIST_OFFSET <= fullHeight - BAR_SPACE;
+        float height = fits ? HEADER_HEIGHT + rowsLength + 2 * LIST_OFFSET : fullHeight;
+        float contentLength = fits ? rowsLength : rowsLength + BAR_SPACE;
+
+        window.dimensions = new Vector2(width, height);
+        Place(header, 0, height / 2 - HEADER_HEIGHT / 2);
+        Place(buttonClose.transform, width / 2 - PAD - buttonClose.size.X / 2 + 8, 0);
+        FitText(title, UiKit.FONT_TITLE, width - 2 * (PAD + buttonClose.size.X + 8));
+
+        float top = height / 2 - HEADER_HEIGHT, bottom = -height / 2 + LIST_OFFSET;
+        float visible = top - bottom;
+        Place(transformList, 0, (top + bottom) / 2);
+        listMask.size = new Vector2(width - 2 * LIST_OFFSET, visible);
+        listTouch.size = new Vector3(width - 2 * LIST_OFFSET, visible, listTouch.size.Z);
+
+        float keep = _scrollToTop ? 0 : scrollArea.value;
+        _scrollToTop = false;
+        Place(transformContents, 0, visible / 2);
+        scrollArea.ResetStart();
+        scrollArea.wheelStep = WHEEL_STEP;
+        scrollArea.SetLengths(visible, contentLength);
+        scrollArea.value = keep;
+
+        bool scrolls = contentLength > visible;
+        scrollBar.gameObject.SetActive(scrolls);
+        Place(scrollBar.transform, width / 2 - PAD / 2, (top + bottom) / 2);
+        scrollBar.thickness = SCROLLBAR_THICKNESS;
+        scrollBar.length = visible - 8;
+        scrollBar.value = scrollArea.value;
+        scrollBar.size = Mathf.Clamp01(visible / contentLength);
+        FadeInScrollbar(SCROLLBAR_SHOW_TIME);
+    }
+
+    /// <summary>
+    /// The building blocks give slice borders in pixels of the 1x pictures; a 2x picture has twice
+    /// the pixels in its rounded corners, so its border is doubled or the corners stretch.
+    /// </summary>
+    private void ScaleBorders()
+    {
+        foreach (var s in gameObject.GetComponentsInChildren<SlicedSprite>(true))
+        {
+            if (!_borders1x.TryGetValue(s, out var border)) _borders1x[s] = border = s.border;
+            s.border = border * (s.sprite?.texture.pixelsPerUnit ?? 1f);
+        }
+    }
+
+    /// <summary>Each check box is touched over its label and switch, a little wider and as tall as most of its row.</summary>
+    public void UpdateUiElements()
+    {
+        foreach (var toggle in new[] { ToggleFullscreen, ToggleTime, ToggleSound, ToggleNotifications, ToggleDraw3,
+                     ToggleVegasCumulative, ToggleLeftHanded, ToggleShowFinishAnimation })
+        {
+            if (toggle?.colliderFit == null || toggle.hitArea == null || !toggle.gameObject.activeInHierarchy) continue;
+            Globals.FixColliderBounds(toggle.colliderFit);
+            var s = toggle.hitArea.size;
+            toggle.hitArea.size = new Vector3(s.X + 70, 75, 0.02f);
+        }
+    }
+
+    /// <summary>The bar shows fully while the list moves and fades out a moment after it stops.</summary>
+    public void FadeInScrollbar(float showLength)
+    {
+        if (!scrollBar.gameObject.activeInHierarchy) return;
+        foreach (var sprite in new[] { scrollBar.background, scrollBar.knob })
+        {
+            if (sprite == null) continue;
+            Tweens.Kill(sprite);
+            sprite.color = sprite.color.WithAlpha(1);
+            sprite.FadeTo(0, SCROLLBAR_FADE_TIME).SetDelay(showLength);
+        }
+    }
+
+    /// <summary>Scrolls the list so that a row shows (keys, tests, and a row chosen from elsewhere).</summary>
+    public void ScrollTo(OptionsRow row)
+    {
+        if (!row.gameObject.activeSelf || scrollArea.scrollRange <= 0) return;
+        float rowTop = -row.transform.localPosition.Y - row.height / 2, rowBottom = rowTop + row.height;
+        float offset = scrollArea.value * scrollArea.scrollRange;
+        if (rowTop < offset) offset = rowTop;
+        else if (rowBottom > offset + scrollArea.visibleAreaLength) offset = rowBottom - scrollArea.visibleAreaLength;
+        scrollArea.value = offset / scrollArea.scrollRange;
+    }
+
+    /// <summary>A label at its normal size, made smaller only as far as the width needs.</summary>
+    public static void FitText(TextLabel label, float fontSize, float maxWidth)
+    {
+        label.fontSize = fontSize;
+        UiKit.FitWidth(label, maxWidth);
+    }
+
+    private static void FitButtonLabel(UiButton button, TextLabel label) => FitText(label, UiKit.FONT_BUTTON, button.size.X - 20);
+
+    private static void Place(Transform t, float x, float y) => t.localPosition = new Vector3(x, y, t.localPosition.Z);
+
+    private void StartFromTop() => _scrollToTop = true;
+}
