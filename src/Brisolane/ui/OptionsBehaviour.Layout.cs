@@ -14,8 +14,8 @@ public sealed partial class OptionsBehaviour
     public const float PAD = 20f;
     public const float HEADER_HEIGHT = 76f;
     public const float ROW_WIDTH_MAX = 620f;
-    /// <summary>The game menu's bar lies over the bottom of the screen: the list can scroll its last row above it.</summary>
-    public const float BAR_SPACE = 114f;
+    /// <summary>The game menu stays open beside the screen (left in landscape, bottom in portrait): its strip is kept free.</summary>
+    public const float MENU_BAR_DEPTH = 200f;
     public const float WHEEL_STEP = 35f;
     public const float RELAYOUT_AGAIN_AFTER = 0.25f;
     public const float SCROLLBAR_SHOW_TIME = 1.5f;
@@ -23,7 +23,8 @@ public sealed partial class OptionsBehaviour
     public const float SCROLLBAR_THICKNESS = 6f;
 
     // wired by the builder
-    public SlicedSprite window = null!;
+    public SlicedSprite window = null!, dim = null!;
+    public BoxCollider windowTouch = null!, dimTouch = null!;
     public Transform header = null!;
     public TextLabel title = null!;
     public UiButton buttonClose = null!;
@@ -34,7 +35,6 @@ public sealed partial class OptionsBehaviour
     public ScrollArea scrollArea = null!;
     public ScrollBar scrollBar = null!;
 
-    private readonly Dictionary<SlicedSprite, Vector4> _borders1x = new();
     private bool _scrollToTop;
     private Coroutine? _relayoutAgain;
 
@@ -53,13 +53,18 @@ public sealed partial class OptionsBehaviour
         _relayoutAgain = StartCoroutine(Admin.DelayedAction(DelayedActionType.Seconds, RELAYOUT_AGAIN_AFTER, UpdateUiElements));
         var cam = Camera.main;
         if (cam == null) return;
-        LayoutList(cam.screenExtents);
+        LayoutList(cam.screenExtents, Globals.CheckIsLandscape(cam.orientation));
     }
 
-    private void LayoutList(Vector2 extents)
+    private void LayoutList(Vector2 extents, bool landscape)
     {
-        ScaleBorders();
-        float width = MathF.Min(extents.X - 2 * MARGIN, ROW_WIDTH_MAX + 2 * PAD);
+        var free = landscape ? new Vector2(extents.X - MENU_BAR_DEPTH, extents.Y) : new Vector2(extents.X, extents.Y - MENU_BAR_DEPTH);
+        var centre = landscape ? new Vector2(MENU_BAR_DEPTH / 2, 0) : new Vector2(0, MENU_BAR_DEPTH / 2);
+        Place(dim.transform, centre.X, centre.Y);
+        dim.dimensions = free;
+        dimTouch.size = new Vector3(free, dimTouch.size.Z);
+
+        float width = MathF.Min(free.X - 2 * MARGIN, ROW_WIDTH_MAX + 2 * PAD);
         float rowWidth = width - 2 * PAD;
         float rowsLength = 0;
         foreach (var row in ShownRows())
@@ -71,19 +76,18 @@ public sealed partial class OptionsBehaviour
         }
         UpdateUiElements();
 
-        float fullHeight = extents.Y - 2 * MARGIN;
-        bool fits = HEADER_HEIGHT + rowsLength + 2 * LIST_OFFSET <= fullHeight - BAR_SPACE;
-        float height = fits ? HEADER_HEIGHT + rowsLength + 2 * LIST_OFFSET : fullHeight;
-        float contentLength = fits ? rowsLength : rowsLength + BAR_SPACE;
-
+        float height = MathF.Min(free.Y - 2 * MARGIN, HEADER_HEIGHT + rowsLength + 2 * LIST_OFFSET);
+        Place(window.transform, centre.X, centre.Y);
         window.dimensions = new Vector2(width, height);
-        Place(header, 0, height / 2 - HEADER_HEIGHT / 2);
-        Place(buttonClose.transform, width / 2 - PAD - buttonClose.size.X / 2 + 8, 0);
-        FitText(title, UiKit.FONT_TITLE, width - 2 * (PAD + buttonClose.size.X + 8));
+        windowTouch.size = new Vector3(width, height, windowTouch.size.Z);
+        Place(header, centre.X, centre.Y + height / 2 - HEADER_HEIGHT / 2);
+        Place(title.transform, -width / 2 + PAD + 4, 0);
+        Place(buttonClose.transform, width / 2 - PAD / 2 - buttonClose.size.X / 2, 0);
+        FitText(title, UiKit.FONT_TITLE, width - 2 * PAD - buttonClose.size.X - 8);
 
         float top = height / 2 - HEADER_HEIGHT, bottom = -height / 2 + LIST_OFFSET;
         float visible = top - bottom;
-        Place(transformList, 0, (top + bottom) / 2);
+        Place(transformList, centre.X, centre.Y + (top + bottom) / 2);
         listMask.size = new Vector2(width - 2 * LIST_OFFSET, visible);
         listTouch.size = new Vector3(width - 2 * LIST_OFFSET, visible, listTouch.size.Z);
 
@@ -92,30 +96,17 @@ public sealed partial class OptionsBehaviour
         Place(transformContents, 0, visible / 2);
         scrollArea.ResetStart();
         scrollArea.wheelStep = WHEEL_STEP;
-        scrollArea.SetLengths(visible, contentLength);
+        scrollArea.SetLengths(visible, rowsLength);
         scrollArea.value = keep;
 
-        bool scrolls = contentLength > visible;
+        bool scrolls = rowsLength > visible + 0.5f;
         scrollBar.gameObject.SetActive(scrolls);
-        Place(scrollBar.transform, width / 2 - PAD / 2, (top + bottom) / 2);
+        Place(scrollBar.transform, centre.X + width / 2 - PAD / 2, centre.Y + (top + bottom) / 2);
         scrollBar.thickness = SCROLLBAR_THICKNESS;
         scrollBar.length = visible - 8;
         scrollBar.value = scrollArea.value;
-        scrollBar.size = Mathf.Clamp01(visible / contentLength);
+        scrollBar.size = Mathf.Clamp01(visible / MathF.Max(1, rowsLength));
         FadeInScrollbar(SCROLLBAR_SHOW_TIME);
-    }
-
-    /// <summary>
-    /// The building blocks give slice borders in pixels of the 1x pictures; a 2x picture has twice
-    /// the pixels in its rounded corners, so its border is doubled or the corners stretch.
-    /// </summary>
-    private void ScaleBorders()
-    {
-        foreach (var s in gameObject.GetComponentsInChildren<SlicedSprite>(true))
-        {
-            if (!_borders1x.TryGetValue(s, out var border)) _borders1x[s] = border = s.border;
-            s.border = border * (s.sprite?.texture.pixelsPerUnit ?? 1f);
-        }
     }
 
     /// <summary>Each check box is touched over its label and switch, a little wider and as tall as most of its row.</summary>

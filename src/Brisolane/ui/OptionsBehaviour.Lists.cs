@@ -74,7 +74,7 @@ public sealed partial class OptionsBehaviour
             SelectLoadedBackground(null, item);
             return;
         }
-        // TODO: downloadable backgrounds go through the content download queue once it exists (its own Part)
+        // TODO: downloadable backgrounds go through the content download queue once it exists (not built yet)
         Globals.Log($"Background {item.Background} cannot be loaded yet: there are no downloads");
         IsDownloadingBackground = false;
     }
@@ -123,7 +123,7 @@ public sealed partial class OptionsBehaviour
 
     public void StartLoadingCardFrontSet(CardFrontSetItem item)
     {
-        // TODO: face sets that are not built in come through the content download queue (its own Part)
+        // TODO: face sets that are not built in come through the content download queue (not built yet)
         string res = Sprites.resolution;
         var atlas = ImageDecoder.LoadResource(CardFaces.AtlasPath(item.CardFrontSet, res), $"cardfront-{item.CardFrontSet}-{res}",
             res == "2x" ? 2f : 1f);

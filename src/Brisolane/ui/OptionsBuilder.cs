@@ -9,6 +9,7 @@ namespace Brisolane;
 /// </summary>
 public static class OptionsBuilder
 {
+    public const float DIM_ALPHA = 0.55f;
     public const int MAX_CARD_BACKS = 9;
     public const int MAX_FACE_SETS = 10;
     public static readonly Vector2 CARD_PICTURE = new(44, 62);
@@ -26,10 +27,16 @@ public static class OptionsBuilder
         var o = go.AddComponent<OptionsBehaviour>();
         var t = go.transform;
 
-        UiKit.Dim(t, "OptionsDim", 0.5f);
+        // a tap beside the window closes the screen instead of reaching the table
+        o.dim = UiKit.Dim(t, "OptionsDim", DIM_ALPHA);
+        o.dimTouch = o.dim.gameObject.GetComponent<BoxCollider>()!;
+        o.dim.gameObject.AddComponent<TsButton>().onClick = () => o.Activate(-1);
         o.window = UiKit.Panel(t, "OptionsWindow", new Vector2(600, 600), "ui-window", UiKit.Z_STEP);
+        o.windowTouch = o.window.gameObject.AddComponent<BoxCollider>();
+        // taps on the window itself are swallowed so they do not close it
+        o.window.gameObject.AddComponent<TsButton>();
         o.header = UiKit.Node(t, "OptionsHeader", 0, 0, 2 * UiKit.Z_STEP).transform;
-        o.title = UiKit.Text(o.header, "OptionsTitle", 0, 0, UiKit.FONT_TITLE, "TITLE OPTIONS");
+        o.title = UiKit.Text(o.header, "OptionsTitle", 0, 0, UiKit.FONT_TITLE, "TITLE OPTIONS", TextAnchor.MiddleLeft);
         o.buttonClose = UiKit.Button(o.header, "OptionsButtonClose", 0, 0, new Vector2(44, 44), () => o.Activate(-1),
             style: UiButtonStyle.Icon, iconSprite: "icon-close");
 
@@ -69,7 +76,7 @@ public static class OptionsBuilder
     private static SlicedSprite Bar(Transform parent, string name, Color color, float z)
     {
         var s = UiKit.Panel(parent, name, new Vector2(OptionsBehaviour.SCROLLBAR_THICKNESS, 100), "ui-bar", z);
-        s.border = new Vector4(3, 3, 3, 3);
+        s.border = UiKit.Corners(3);
         s.color = color;
         return s;
     }
@@ -127,7 +134,7 @@ public static class OptionsBuilder
         row.kind = kind;
         if (kind == OptionsRowKind.Pictures) row.height = OptionsRow.PICTURES_HEIGHT;
         row.band = UiKit.Panel(go.transform, "Band", new Vector2(600, row.height - 8), "ui-cell");
-        row.band.border = new Vector4(12, 12, 12, 12);
+        row.band.border = UiKit.Corners(12);
         row.band.color = BAND;
         if (textId.Length > 0) row.label = UiKit.Text(go.transform, "Label", 0, 0, UiKit.FONT_BUTTON, textId, TextAnchor.MiddleLeft);
         return row;
@@ -219,7 +226,7 @@ public static class OptionsBuilder
         item.picture.size = size;
         go.AddComponent<BoxCollider>().size = new Vector3(size.X + 8, size.Y + 8, 0.2f);
         item.SpriteSelected = UiKit.Panel(go.transform, "Selected", size + new Vector2(10, 10), "ui-cell", -UiKit.Z_STEP);
-        item.SpriteSelected.border = new Vector4(10, 10, 10, 10);
+        item.SpriteSelected.border = UiKit.Corners(10);
         item.SpriteSelected.color = UiKit.COLOR_ACCENT;
         item.SpriteSelected.gameObject.SetActive(false);
         row.items.Add(item);
