@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brisolane.Engine;
 using Brisolane.Tests.Engine.Storage;
 using Xunit;
@@ -335,6 +336,20 @@ public class OptionsScreenTests : IDisposable
     }
 
     [Fact]
+    public void TapBesideTheWindowClosesItAndATapOnItDoesNot()
+    {
+        var rig = new TableRig(1100, 720);
+        var o = OptionsScreen.Open(rig);
+        var ext = rig.engine.camera.screenExtents;
+        rig.TapNode("OptionsTitle");
+        Assert.True(o.IsShowing);
+        // the game menu's strip at the left edge is no part of the screen
+        Assert.NotSame(o.dim.gameObject, PointerRouter.Raycast(new Vector2(-ext.X / 2 + 20, 0)));
+        rig.Tap(new Vector2(ext.X / 2 - 10, 0));
+        Assert.False(o.IsShowing);
+    }
+
+    [Fact]
     public void SmallWindowScrollsTheListToItsLastRow()
     {
         var rig = new TableRig(480, 400);
@@ -345,7 +360,7 @@ public class OptionsScreenTests : IDisposable
         Assert.Empty(rig.backend.openedUrls);
 
         var list = o.transformList.position;
-        rig.Drag(new System.Numerics.Vector2(list.X, list.Y - 100), new System.Numerics.Vector2(list.X, list.Y + 3000));
+        rig.Drag(new Vector2(list.X, list.Y - 100), new Vector2(list.X, list.Y + 3000));
         rig.Run(1f);
         Assert.Equal(1f, o.scrollArea.value);
         rig.Tap(privacy);
