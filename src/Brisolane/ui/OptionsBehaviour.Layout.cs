@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Brisolane.Engine;
 
@@ -16,11 +15,7 @@ public sealed partial class OptionsBehaviour
     public const float ROW_WIDTH_MAX = 620f;
     /// <summary>The game menu stays open beside the screen (left in landscape, bottom in portrait): its strip is kept free.</summary>
     public const float MENU_BAR_DEPTH = 200f;
-    public const float WHEEL_STEP = 35f;
     public const float RELAYOUT_AGAIN_AFTER = 0.25f;
-    public const float SCROLLBAR_SHOW_TIME = 1.5f;
-    public const float SCROLLBAR_FADE_TIME = 0.8f;
-    public const float SCROLLBAR_THICKNESS = 6f;
 
     // wired by the builder
     public SlicedSprite window = null!, dim = null!;
@@ -30,8 +25,7 @@ public sealed partial class OptionsBehaviour
     public UiButton buttonClose = null!;
     public Transform transformList = null!;
     public Transform transformContents = null!;
-    public ClipMask listMask = null!;
-    public BoxCollider listTouch = null!;
+    public ScrollHelperBehavior scrollHelper = null!;
     public ScrollArea scrollArea = null!;
     public ScrollBar scrollBar = null!;
 
@@ -86,27 +80,13 @@ public sealed partial class OptionsBehaviour
         FitText(title, UiKit.FONT_TITLE, width - 2 * PAD - buttonClose.size.X - 8);
 
         float top = height / 2 - HEADER_HEIGHT, bottom = -height / 2 + LIST_OFFSET;
-        float visible = top - bottom;
-        Place(transformList, centre.X, centre.Y + (top + bottom) / 2);
-        listMask.size = new Vector2(width - 2 * LIST_OFFSET, visible);
-        listTouch.size = new Vector3(width - 2 * LIST_OFFSET, visible, listTouch.size.Z);
-
+        // a new layout keeps the list where the player left it; a screen opened afresh starts at the top
         float keep = _scrollToTop ? 0 : scrollArea.value;
         _scrollToTop = false;
-        Place(transformContents, 0, visible / 2);
-        scrollArea.ResetStart();
-        scrollArea.wheelStep = WHEEL_STEP;
-        scrollArea.SetLengths(visible, rowsLength);
+        ScrollKit.Layout(scrollHelper, new Vector2(centre.X, centre.Y + (top + bottom) / 2),
+            new Vector2(width - 2 * LIST_OFFSET, top - bottom), rowsLength);
         scrollArea.value = keep;
-
-        bool scrolls = rowsLength > visible + 0.5f;
-        scrollBar.gameObject.SetActive(scrolls);
-        Place(scrollBar.transform, centre.X + width / 2 - PAD / 2, centre.Y + (top + bottom) / 2);
-        scrollBar.thickness = SCROLLBAR_THICKNESS;
-        scrollBar.length = visible - 8;
-        scrollBar.value = scrollArea.value;
-        scrollBar.size = Mathf.Clamp01(visible / MathF.Max(1, rowsLength));
-        FadeInScrollbar(SCROLLBAR_SHOW_TIME);
+        scrollHelper.FadeInScrollbar(ScrollHelperBehavior.SHOW_LENGTH);
     }
 
     /// <summary>Each check box is touched over its label and switch, a little wider and as tall as most of its row.</summary>
@@ -119,19 +99,6 @@ public sealed partial class OptionsBehaviour
             Globals.FixColliderBounds(toggle.colliderFit);
             var s = toggle.hitArea.size;
             toggle.hitArea.size = new Vector3(s.X + 70, 75, 0.02f);
-        }
-    }
-
-    /// <summary>The bar shows fully while the list moves and fades out a moment after it stops.</summary>
-    public void FadeInScrollbar(float showLength)
-    {
-        if (!scrollBar.gameObject.activeInHierarchy) return;
-        foreach (var sprite in new[] { scrollBar.background, scrollBar.knob })
-        {
-            if (sprite == null) continue;
-            Tweens.Kill(sprite);
-            sprite.color = sprite.color.WithAlpha(1);
-            sprite.FadeTo(0, SCROLLBAR_FADE_TIME).SetDelay(showLength);
         }
     }
 

@@ -17,8 +17,6 @@ public static class OptionsBuilder
     public static readonly Vector2 FLAG_SIZE = new(36, 24);
     public static readonly string[] BUILT_IN_BACKGROUNDS = { Globals.OPTION_DEFAULT_BACKGROUND };
     private static readonly Color BAND = new(1, 1, 1, 0.06f);
-    private static readonly Color TRACK = new(0.30f, 0.35f, 0.40f);
-    private static readonly Color KNOB = new(0.80f, 0.84f, 0.88f);
 
     public static OptionsBehaviour Build(Transform root, Admin admin)
     {
@@ -55,30 +53,15 @@ public static class OptionsBuilder
 
     private static void BuildList(Transform t, OptionsBehaviour o)
     {
-        var list = UiKit.Node(t, "OptionsList", 0, 0, 2 * UiKit.Z_STEP);
-        o.transformList = list.transform;
-        o.listMask = list.AddComponent<ClipMask>();
-        // drags between the rows scroll the list too
-        o.listTouch = list.AddComponent<BoxCollider>();
-        o.listTouch.size = new Vector3(600, 500, 0.2f);
-        o.scrollArea = list.AddComponent<ScrollArea>();
-        o.transformContents = UiKit.Node(list.transform, "OptionsContents", 0, 0, UiKit.Z_STEP).transform;
-        o.scrollArea.contentContainer = o.transformContents;
-
-        var bar = UiKit.Node(t, "OptionsScrollBar", 0, 0, 3 * UiKit.Z_STEP);
-        o.scrollBar = bar.AddComponent<ScrollBar>();
-        o.scrollBar.background = Bar(bar.transform, "Track", TRACK, 0);
-        o.scrollBar.knob = Bar(bar.transform, "Knob", KNOB, UiKit.Z_STEP);
-        o.scrollArea.scrollBar = o.scrollBar;
-        o.scrollArea.Scrolled += _ => o.FadeInScrollbar(OptionsBehaviour.SCROLLBAR_SHOW_TIME);
-    }
-
-    private static SlicedSprite Bar(Transform parent, string name, Color color, float z)
-    {
-        var s = UiKit.Panel(parent, name, new Vector2(OptionsBehaviour.SCROLLBAR_THICKNESS, 100), "ui-bar", z);
-        s.border = UiKit.Corners(3);
-        s.color = color;
-        return s;
+        // in front of the window, whose touch area swallows taps beside the list
+        var body = UiKit.Node(t, "OptionsBody", 0, 0, UiKit.Z_STEP);
+        o.scrollHelper = ScrollKit.Build(body.transform, "OptionsList");
+        o.scrollArea = o.scrollHelper.scrollArea!;
+        o.scrollBar = o.scrollArea.scrollBar!;
+        o.transformList = o.scrollArea.transform;
+        o.transformContents = o.scrollArea.contentContainer!;
+        o.transformContents.gameObject.name = "OptionsContents";
+        o.scrollArea.Scrolled += _ => o.scrollHelper.FadeInScrollbar(ScrollHelperBehavior.SHOW_LENGTH);
     }
 
     private static void BuildRows(Transform contents, OptionsBehaviour o)

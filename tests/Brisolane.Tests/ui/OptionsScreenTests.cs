@@ -325,14 +325,22 @@ public class OptionsScreenTests : IDisposable
     }
 
     [Fact]
-    public void ScreensThatDoNotExistYetHaveNoButtons()
+    public void HelpTakesTheScreensPlaceAndItsBackButtonReturns()
     {
         var rig = Tall();
-        OptionsScreen.Open(rig);
+        var o = OptionsScreen.Open(rig);
+        // the account and credits screens are not part of the game yet: no button leads nowhere
         Assert.Null(rig.FindNode("OptionsButtonAccount"));
         Assert.Null(rig.FindNode("OptionsButtonCredits"));
-        Assert.Null(rig.FindNode("OptionsButtonHelp")); // no help screen in this scene yet
-        Assert.NotNull(rig.FindNode("OptionsButtonPrivacy"));
+        rig.TapNode("ToggleDraw3");
+
+        rig.TapNode("OptionsButtonHelp");
+        Assert.Same(Globals.admin!.helpScreen, Globals.admin.currentMainPanel);
+        Assert.False(o.IsShowing);
+        Assert.True(Globals.options.useDraw3); // leaving the screen stores its switches
+        rig.TapNode("ButtonBackHelp");
+        Assert.Same(o, Globals.admin.currentMainPanel);
+        Assert.True(o.ToggleDraw3.isChecked);
     }
 
     [Fact]
