@@ -8,7 +8,7 @@ namespace Brisolane.Desktop;
 
 /// <summary>
 /// Plays a written session in the real window, for checking screens end to end: one command a line
-/// ("wait S", "tap NODE", "key KEY", "open SCREEN", "shot FILE", "quit"; "#" starts a comment).
+/// ("wait S", "tap NODE", "tapcard SPRITE", "key KEY", "open SCREEN", "shot FILE", "quit"; "#" starts a comment).
 /// A tap goes through the window's own pointer handling at the node's place on screen.
 /// </summary>
 public sealed class SessionScript
@@ -49,6 +49,11 @@ public sealed class SessionScript
                 case "tap":
                     if (FindNode(admin, arg) is { } node) yield return Tap(node);
                     else EngineLog.Warning($"Script: no active node '{arg}' to tap");
+                    break;
+                case "tapcard":
+                    var card = admin.board.listAllCards.FirstOrDefault(c => c.GetSpriteName() == arg);
+                    if (card != null) yield return Tap(card.gameObject);
+                    else EngineLog.Warning($"Script: no card '{arg}' to tap");
                     break;
                 case "key":
                     if (Enum.TryParse(arg, true, out KeyCode key))
