@@ -167,12 +167,6 @@ public partial class Admin : IPointerClickHandler
         board.OnOrientationChanged();
     }
 
-    public void ButtonUndo()
-    {
-        if (board.boardState != BOARD_STATE.PLAYING || board.isDealing || board.isAutocompleting || currentMainPanel != null) return;
-        board.undoSystem.Undo();
-    }
-
     public void ToggleGameMenuBar() => gameMenu?.Activate(-1);
 
     /// <summary>The menu button only opens the menu; closing is the menu's own business.</summary>
