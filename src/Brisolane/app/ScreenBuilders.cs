@@ -12,5 +12,6 @@ public static class ScreenBuilders
         StatsBuilder.Build(root, admin);
         HelpBuilder.Build(root, admin);
         OptionsBuilder.Build(root, admin);
+        MenuBuilder.Build(root, admin);
     }
 }
