@@ -14,6 +14,7 @@ public sealed partial class FinishedBehaviour
     public Transform transformContents = null!;
     /// <summary>Labels of the language that shrink to fit their column (long translations).</summary>
     public readonly List<(TextLabel label, float maxWidth, float fontSize)> fittedLabels = new();
+    public UiButton SpriteButtonClose = null!;
 
     public void Layout()
     {
@@ -32,6 +33,8 @@ public sealed partial class FinishedBehaviour
             label.fontSize = fontSize;
             UiKit.FitWidth(label, maxWidth);
         }
+        MenuKit.FitButtonLabel(SpriteButtonClose);
+        MenuKit.FitButtonLabel(SpriteButtonNext);
     }
 
     private static void PlaceMark(SpriteRenderer mark, TextLabel value)

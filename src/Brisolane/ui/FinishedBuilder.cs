@@ -45,7 +45,7 @@ public static class FinishedBuilder
 
         float buttonsY = -top + 26 + UiKit.BUTTON_HEIGHT / 2;
         var buttonSize = new Vector2(size.X / 2 - 30, UiKit.BUTTON_HEIGHT);
-        UiKit.Button(c, "FinishedButtonClose", -size.X / 4 + 5, buttonsY, buttonSize, f.ButtonClose, "Close", UiButtonStyle.Plain, "icon-close");
+        f.SpriteButtonClose = UiKit.Button(c, "FinishedButtonClose", -size.X / 4 + 5, buttonsY, buttonSize, f.ButtonClose, "Close", UiButtonStyle.Plain, "icon-close");
         f.SpriteButtonNext = UiKit.Button(c, "FinishedButtonNext", size.X / 4 - 5, buttonsY, buttonSize, f.ButtonNew,
             "BUTTON NEXT GAME", UiButtonStyle.Accent, "icon-next");
 

@@ -11,7 +11,7 @@ namespace Brisolane;
 public sealed class GameMenuLayout
 {
     /// <summary>How far the bar reaches into the screen; it hides 215 units away, so it leaves completely.</summary>
-    public const float BAR_DEPTH = 196f;
+    public const float BAR_DEPTH = 184f;
     /// <summary>The panel reaches past the screen edge, so only its inner corners are rounded.</summary>
     public const float EDGE_OVERLAP = 16f;
     /// <summary>In landscape the time and moves labels in the lower left corner stay in view.</summary>

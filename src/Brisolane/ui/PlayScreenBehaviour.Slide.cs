@@ -20,6 +20,8 @@ public sealed partial class PlayScreenBehaviour
     /// <summary>Where the contents sit for the screen: beside the bar in landscape, above it in portrait.</summary>
     public Transform transformPlace = null!;
     public Vector2 contentsSize;
+    /// <summary>The deal and screen buttons, whose labels shrink to fit long translations.</summary>
+    public readonly List<UiButton> buttons = new();
     public Tween? TweenContents;
 
     /// <summary>A button's action that runs only while the screen is open: a tap on sliding-away contents does nothing.</summary>
@@ -36,6 +38,7 @@ public sealed partial class PlayScreenBehaviour
         SpriteButtonRestart.interactable = board.boardState is BOARD_STATE.PLAYING or BOARD_STATE.COMPLETED;
         gameObject.SetActive(true);
         Place();
+        foreach (var b in buttons) MenuKit.FitButtonLabel(b);
         TweenContents = TransformContents.LocalMoveTo(SPECIAL_SHOW_POS, SLIDE_TIME).SetEase(Ease.OutSine)
             .OnComplete(() => TweenContents = null);
         Tweens.Kill(SpriteBackground);

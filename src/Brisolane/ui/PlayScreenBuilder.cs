@@ -55,6 +55,7 @@ public static class PlayScreenBuilder
         {
             var b = UiKit.Button(contents.transform, name, 0, y, new Vector2(BUTTON_WIDTH, UiKit.BUTTON_HEIGHT),
                 screen.WhenShowing(action), textId, style, icon);
+            screen.buttons.Add(b);
             if (name == "PlayButtonRestart") screen.SpriteButtonRestart = b;
             y -= UiKit.BUTTON_HEIGHT + BUTTON_GAP;
         }
