@@ -38,6 +38,12 @@ public sealed partial class GameMenuBehaviour
             bool offered = admin.board.autocompleteButtonShown && !admin.board.isAutocompleting;
             if (auto.interactable != offered) auto.interactable = offered;
         }
+        // a key beside a dimmed button is dimmed with it
+        foreach (var (entry, key) in current.keys)
+        {
+            float alpha = current.buttons[entry].interactable ? 1f : 0.35f;
+            if (key.color.a != alpha) key.color = UiKit.COLOR_TEXT_DIM.WithAlpha(alpha);
+        }
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ namespace Brisolane;
 public sealed class GameMenuLayout
 {
     /// <summary>How far the bar reaches into the screen; it hides 215 units away, so it leaves completely.</summary>
-    public const float BAR_DEPTH = 184f;
+    public const float BAR_DEPTH = 172f;
     /// <summary>The panel reaches past the screen edge, so only its inner corners are rounded.</summary>
     public const float EDGE_OVERLAP = 16f;
     /// <summary>In landscape the time and moves labels in the lower left corner stay in view.</summary>
@@ -20,6 +20,9 @@ public sealed class GameMenuLayout
     public const float GAP = 6f;
     public const float HEADER = 46f;
     public const float ICON = 28f;
+    public const float ROW_ICON = 24f;
+    /// <summary>Room inside a row before its icon and after its key.</summary>
+    public const float ROW_PAD = 8f;
     public const float CLOSE_SIZE = 38f;
     public const float ROW_COMPUTER = 40f;
     public const float ROW_TOUCH = 50f;
@@ -113,25 +116,25 @@ public sealed class GameMenuLayout
     {
         var b = buttons[entry];
         Resize(b, at, size);
-        float icon = MathF.Min(ICON, size.Y - 12);
-        float iconX = -size.X / 2 + MARGIN + icon / 2;
+        float icon = MathF.Min(ROW_ICON, size.Y - 12);
+        float iconX = -size.X / 2 + ROW_PAD + icon / 2;
         Place(b.icon, iconX, 0, icon);
         float keyRoom = 0;
         if (keys.TryGetValue(entry, out var key))
         {
             key.gameObject.SetActive(true);
-            key.transform.localPosition = new Vector3(size.X / 2 - MARGIN, 0, UiKit.Z_STEP);
-            keyRoom = key.GetEstimatedSize().X + 6;
+            key.transform.localPosition = new Vector3(size.X / 2 - ROW_PAD, 0, UiKit.Z_STEP);
+            keyRoom = key.GetEstimatedSize().X + 4;
         }
         if (b.label != null)
         {
             b.label.gameObject.SetActive(true);
             b.label.anchor = TextAnchor.MiddleLeft;
             b.label.alignment = TextAlignment.Left;
-            float labelX = iconX + icon / 2 + 8;
+            float labelX = iconX + icon / 2 + 6;
             b.label.transform.localPosition = new Vector3(labelX, 0, UiKit.Z_STEP);
             b.label.fontSize = isComputer ? UiKit.FONT_BODY : UiKit.FONT_BUTTON;
-            UiKit.FitWidth(b.label, size.X / 2 - MARGIN - keyRoom - labelX);
+            UiKit.FitWidth(b.label, size.X / 2 - ROW_PAD - keyRoom - labelX);
         }
     }
 
