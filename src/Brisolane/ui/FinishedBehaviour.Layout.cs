@@ -16,10 +16,19 @@ public sealed partial class FinishedBehaviour
     public readonly List<(TextLabel label, float maxWidth, float fontSize)> fittedLabels = new();
     public UiButton SpriteButtonClose = null!;
 
+    private Vector2 _laidOutFor;
+
+    // a window turned or resized while the window is open
+    protected override void Update()
+    {
+        if (Camera.main is { } cam && cam.screenExtents != _laidOutFor) Layout();
+    }
+
     public void Layout()
     {
         var cam = Camera.main;
         if (cam == null) return;
+        _laidOutFor = cam.screenExtents;
         float x = 0;
         if (Globals.CheckIsLandscape(cam.orientation))
             x = MathF.Max(0, -cam.screenExtents.X / 2 + GameMenuLayout.BAR_DEPTH + BAR_GAP + WINDOW_SIZE.X / 2);

@@ -198,11 +198,14 @@ public class FinishedWindowTests
     }
 
     [Fact]
-    public void WindowKeepsClearOfTheBarOnANarrowScreen()
+    public void WindowKeepsClearOfTheBarWhenTheWindowNarrows()
     {
-        var rig = new TableRig(480, 400);
+        var rig = new TableRig(1100, 720);
         Globals.admin!.ShowPanelFinished();
         rig.Run(1.1f);
+        Assert.Equal(0, rig.Finished().transformContents.position.X, 3); // room enough: in the middle
+        rig.backend.screenSize = new Vector2(480, 400);
+        rig.Run(0.5f);
         var e = rig.engine.camera.screenExtents;
         float left = rig.Finished().transformContents.position.X - FinishedBehaviour.WINDOW_SIZE.X / 2;
         Assert.True(left >= -e.X / 2 + GameMenuLayout.BAR_DEPTH, $"the window's left edge {left} lies under the bar");

@@ -259,6 +259,23 @@ public class GameMenuTests
     }
 
     [Fact]
+    public void TurningTheWindowWithTheMenuOpenMovesTheBarToTheBottomEdge()
+    {
+        var rig = new TableRig(1100, 720);
+        rig.OpenMenu();
+        var play = rig.Menu().Button(GAME_MENU_BUTTON.PLAY)!;
+        rig.backend.screenSize = new Vector2(720, 1100);
+        rig.Run(0.5f);
+        var e = rig.engine.camera.screenExtents;
+        Assert.True(play.transform.position.Y < -e.Y / 2 + GameMenuLayout.BAR_DEPTH, "the play button did not move to the bottom bar");
+        Assert.Null(rig.FindNode("ButtonUndo"));
+        rig.backend.screenSize = new Vector2(1100, 720);
+        rig.Run(0.5f);
+        Assert.True(play.transform.position.X < -rig.engine.camera.screenExtents.X / 2 + GameMenuLayout.BAR_DEPTH);
+        Assert.NotNull(rig.FindNode("ButtonUndo"));
+    }
+
+    [Fact]
     public void TouchLayoutHasNoQuitAndNoKeys()
     {
         var before = TessaryPlatform.PlatformType;
