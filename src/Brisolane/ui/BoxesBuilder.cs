@@ -100,7 +100,7 @@ public static class BoxesBuilder
         // the table waits, a little dimmed, until the tips are closed
         UiKit.Dim(t, "TipsBoxDim", TipsBoxBehaviour.DIM_ALPHA, 1);
         tips.panel = UiKit.Panel(t, "TipsBoxPanel", new Vector2(400, 300), "ui-window");
-        tips.labelPage = UiKit.Text(t, "TipsBoxLabelPage", 0, 0, UiKit.FONT_SMALL, color: UiKit.COLOR_TEXT_DIM);
+        tips.labelPage = UiKit.Text(t, "TipsBoxLabelPage", 0, 0, TipsBoxBehaviour.FONT_PAGE, color: UiKit.COLOR_TEXT_DIM);
         tips.labelMessage = UiKit.Text(t, "TipsBoxLabelMessage", 0, 0, TipsBoxBehaviour.FONT_MESSAGE, anchor: TextAnchor.UpperCenter);
         var size = new Vector2(TipsBoxBehaviour.BUTTON_WIDTH, UiKit.BUTTON_HEIGHT);
         tips.buttonPrevious = UiKit.Button(t, "TipsBoxButtonPrevious", 0, 0, size, tips.ButtonPrevious, "BUTTON PREVIOUS", UiButtonStyle.Plain);

@@ -15,6 +15,7 @@ public sealed partial class TipsBoxBehaviour
     public const float GAP = 16f;
     public const float PAGE_LABEL_HEIGHT = 22f;
     public const float FONT_MESSAGE = 20f;
+    public const float FONT_PAGE = 16f;
     public const float BUTTON_WIDTH = 180f;
     public const float CLOSE_SIZE = 40f;
     public const float DIM_ALPHA = 0.45f;
