@@ -197,6 +197,25 @@ public sealed class MessageBoxTests : IDisposable
     }
 
     [Fact]
+    public void LettersTypedIntoTheFieldPlayNothingOnTheTable()
+    {
+        Rig();
+        int index = _rig.stock.index;
+        Open(MSGBOX_TYPE.KEY, "Code");
+        foreach (var (key, c) in new[] { (KeyCode.S, 's'), (KeyCode.H, 'h'), (KeyCode.U, 'u') })
+        {
+            _rig.backend.Enqueue(InputEvent.KeyPressed(key));
+            _rig.backend.Enqueue(InputEvent.Typed(c));
+            _rig.Frame();
+            _rig.backend.Enqueue(InputEvent.KeyReleased(key));
+            _rig.Frame();
+        }
+        _rig.Settle();
+        Assert.Equal("SHU", Box.textField.text);
+        Assert.Equal(index, _rig.stock.index);
+    }
+
+    [Fact]
     public void BackspaceTakesTheLastCharacterBack()
     {
         Rig();
