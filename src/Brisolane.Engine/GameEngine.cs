@@ -60,6 +60,7 @@ public sealed class GameEngine
         foreach (var e in _events)
         {
             if (e.kind is InputEventKind.KeyDown or InputEventKind.KeyUp) Input.Key(e.key, e.kind == InputEventKind.KeyDown);
+            else if (e.kind == InputEventKind.Typed) Input.Type(e.character);
             else pointer.Handle(e, camera);
         }
 

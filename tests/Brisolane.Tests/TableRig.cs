@@ -46,6 +46,8 @@ public sealed class TableRig
         }
         Run(0.2f); // the first random deal starts
         WaitForDeal();
+        // a first launch opens the welcome tips over the table; the player reads them and closes them
+        Globals.admin!.tipsBox?.Hide();
     }
 
     /// <summary>Closes the game as the window's close button does: everything is saved and written.</summary>

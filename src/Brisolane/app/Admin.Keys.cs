@@ -13,7 +13,8 @@ public partial class Admin
         UpdateResize();
     }
 
-    private bool TableKeysAllowed => currentMainPanel == null && board.boardState == BOARD_STATE.PLAYING;
+    // an open box takes the keys: a code typed into its field must not draw or undo on the table
+    private bool TableKeysAllowed => currentMainPanel == null && !(messageBox?.IsActive ?? false) && board.boardState == BOARD_STATE.PLAYING;
 
     public void UpdateKeys()
     {

@@ -126,7 +126,7 @@ public partial class Admin : IPointerClickHandler
                 wasFirstLaunch = false;
                 AnalyticsLogEvent("TessaryPlatform", TessaryPlatform.PlatformType.ToString());
                 board.StartRandomGame(0, 0);
-                // TODO: the five-page tips box arrives with the message boxes
+                tipsBox?.Show(TipsBoxBehaviour.WelcomePages());
             }
             else
             {
@@ -148,10 +148,18 @@ public partial class Admin : IPointerClickHandler
         }
     }
 
-    private void ShowPrivacyPrompt() =>
-        ShowMessage(MSGBOX_TYPE.YES_NO,
-            Globals.textManager.GetText("ACCEPT PRIVACY POLICY").Replace("#", Globals.GAMENAME),
-            Globals.textManager.GetText("VIEW PRIVACY POLICY"), Globals.textManager.GetText("ACCEPT"));
+    /// <summary>The first-launch question on phone platforms: "view" opens the policy and leaves the question open, "accept" closes it.</summary>
+    public void ShowPrivacyPrompt()
+    {
+        var texts = Globals.textManager;
+        ShowMessage(MSGBOX_TYPE.YES_NO, texts.GetText("ACCEPT PRIVACY POLICY").Replace("#", Globals.GAMENAME),
+            texts.GetText("VIEW PRIVACY POLICY"), texts.GetText("ACCEPT"), onComplete: result =>
+            {
+                if (result != MSGBOX_RESULT.CONFIRM) return;
+                Application.OpenURL(Globals.URL_PRIVACY);
+                messageBox.CancelClose = true;
+            });
+    }
 
     /// <summary>Camera, panel positions, background and every anchor again, then the table.</summary>
     public void Relayout()

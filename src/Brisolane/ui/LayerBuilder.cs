@@ -2,7 +2,7 @@ using Brisolane.Engine;
 
 namespace Brisolane;
 
-/// <summary>The dimming layer behind windows, the start-up black overlay and the message box.</summary>
+/// <summary>The dimming layer behind windows, the start-up black overlay, and the boxes, notices and tips in front of everything.</summary>
 public static class LayerBuilder
 {
     public const float Z_DIM = UiKit.Z_SCREEN + 5f;
@@ -15,6 +15,6 @@ public static class LayerBuilder
         admin.spriteOverlayBlack = UiKit.Dim(root, "SpriteOverlayBlack", 1, Z_OVERLAY, blocksTouches: false);
         admin.spriteOverlayBlack.gameObject.SetActive(false);
         var box = UiKit.Node(root, "MessageBox", 0, Admin.POSITION_COMPLETELY_HIDDEN.Y, UiKit.Z_BOX);
-        admin.messageBox = box.AddComponent<MessageBoxBehaviour>();
+        BoxesBuilder.Build(root, admin, box);
     }
 }
