@@ -12,7 +12,8 @@ public static class OptionsScreen
     {
         var o = Of(rig);
         if (o.PanelState != PANEL_STATE.SHOWING) o.Activate(-1);
-        rig.Frame();
+        // the panel in the slot (the game menu of the launch) goes first, then this one slides in
+        rig.Run(1f);
         return o;
     }
 

@@ -61,7 +61,9 @@ public static class TextIdsInCode
         var literals = Literal.Matches(a);
         if (literals.Count > 0)
         {
-            foreach (Match m in literals) ids.Add(m.Groups[1].Value);
+            // an empty ID is a label the code fills itself
+            foreach (Match m in literals)
+                if (m.Groups[1].Value.Length > 0) ids.Add(m.Groups[1].Value);
             return;
         }
         string name = a.Split('.').Last();
