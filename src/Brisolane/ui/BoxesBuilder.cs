@@ -118,8 +118,8 @@ public static class BoxesBuilder
         {
             admin.tipsBox?.Hide();
             var t = Globals.textManager;
-            Admin.ShowMessage(MSGBOX_TYPE.YES_NO, t.GetText("ACCEPT PRIVACY POLICY").Replace("#", Globals.GAMENAME) + "\n\n" +
-                t.GetText("RESET STATS MESSAGE"), t.GetText("Yes"), t.GetText("No"));
+            // the question the options screen asks before the statistics are reset
+            Admin.ShowMessage(MSGBOX_TYPE.YES_NO, t.GetText("RESET STATS MESSAGE"), t.GetText("Yes"), t.GetText("No"));
         });
         DevScreens.Register("rate", admin =>
         {
