@@ -85,7 +85,6 @@ public sealed partial class OptionsBehaviour : TessaryPanel
         var l = board.labels;
         foreach (var label in new[] { l.time, l.moves }) label?.gameObject.SetActive(options.showTimeMoves);
         l.score?.gameObject.SetActive(options.scoring != Globals.SCORING_NONE);
-        // TODO: the game menu's options button loses its highlight once the menu has one (not built yet)
         board.SetMovesText();
         board.SetScoreText();
     }
