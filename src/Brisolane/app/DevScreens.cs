@@ -25,6 +25,8 @@ public static class DevScreens
             Globals.Log($"No screen '{name}' to open; known: {string.Join(", ", names)}");
             return false;
         }
+        // the welcome tips of a first launch would stand in front of the screen asked for
+        if (!name.Equals("tips", StringComparison.OrdinalIgnoreCase)) admin.tipsBox?.Hide();
         Safe.Run(() => open(admin), admin);
         return true;
     }

@@ -13,7 +13,7 @@ public static class HelpBuilder
         var help = go.AddComponent<HelpBehaviour>();
         var t = go.transform;
 
-        help.window = UiKit.Panel(t, "HelpWindow", new Vector2(600, 600));
+        help.window = UiKit.Panel(t, "HelpWindow", new Vector2(600, 600), "ui-window");
         // the whole frame takes the touches, so nothing on the table moves behind it
         help.window.gameObject.AddComponent<BoxCollider>();
         help.labelTitle = UiKit.Text(t, "LabelHelpTitle", 0, 0, UiKit.FONT_TITLE, "TITLE HELP", TextAnchor.MiddleLeft);

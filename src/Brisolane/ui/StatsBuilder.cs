@@ -17,7 +17,7 @@ public static class StatsBuilder
         var list = go.AddComponent<GoalList>();
         var t = go.transform;
 
-        list.window = UiKit.Panel(t, "StatsWindow", new Vector2(600, 600));
+        list.window = UiKit.Panel(t, "StatsWindow", new Vector2(600, 600), "ui-window");
         // the whole frame takes the touches, so nothing on the table moves behind it
         list.window.gameObject.AddComponent<BoxCollider>();
 
