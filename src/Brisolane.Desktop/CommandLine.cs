@@ -27,7 +27,8 @@ public static class CommandLine
           --open NAME            open a screen after start-up (menu, options, stats, daily, help,
                                  finished, message, popup, tips ...), for looking at it
           --script FILE          play the session written in FILE in the window (wait S, tap NODE,
-                                 key KEY, open SCREEN, shot FILE.png, quit), then quit
+                                 tapcard SPRITE, key KEY, open SCREEN, shot FILE.png,
+                                 quit), then quit
           --language NAME        use language NAME (english, german, russian ...) instead of the
                                  saved choice
           --help                 show this text
