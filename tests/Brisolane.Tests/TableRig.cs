@@ -19,7 +19,9 @@ public sealed class TableRig
     public Stock stock => board.stock;
 
     /// <param name="dataDir">A data folder to keep the preference file in (a later rig on the same folder is the next launch); none keeps it in memory.</param>
-    public TableRig(float width = 1100, float height = 720, Action<Options>? options = null, string? dataDir = null, DateTime? now = null)
+    /// <param name="settle">False: return right after the scene is built, before the first frame.</param>
+    public TableRig(float width = 1100, float height = 720, Action<Options>? options = null, string? dataDir = null, DateTime? now = null,
+        bool settle = true)
     {
         GameEngine.ResetAll();
         TsLibrary.CancelAllNotifications();
@@ -44,6 +46,7 @@ public sealed class TableRig
             options(Globals.options);
             Globals.admin!.SetupOptions();
         }
+        if (!settle) return;
         Run(0.2f); // the first random deal starts
         WaitForDeal();
         // a first launch opens the welcome tips over the table; the player reads them and closes them

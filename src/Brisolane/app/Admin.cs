@@ -60,6 +60,8 @@ public partial class Admin : IPointerClickHandler
         }
         TessarySaveManager.saveRunningGame = () => board.Save();
 
+        // the table comes up out of black once the first deal is under way
+        FadeOutOverlayBlack();
         if (background != null && cam != null) SetBackgroundScale(background, cam);
         SetupOptions();
         // TODO: start the remote feed check once the feed client exists

@@ -65,4 +65,22 @@ public sealed class StartupBoxesTests : IDisposable
         _ = new TableRig(dataDir: _data.path);
         Assert.False(Box.IsActive);
     }
+
+    [Fact]
+    public void TableComesUpOutOfBlackWithoutHoldingTaps()
+    {
+        var rig = new TableRig(settle: false);
+        var overlay = Globals.admin!.spriteOverlayBlack!;
+        rig.Frame();
+        Assert.True(overlay.gameObject.activeInHierarchy);
+        Assert.Equal(1f, overlay.color.a);
+        rig.Run(0.6f);
+        Assert.Equal(1f, overlay.color.a); // black for the first three quarters of a second
+        rig.Run(0.5f);
+        Assert.InRange(overlay.color.a, 0.05f, 0.95f);
+        // taps go through to the table while it fades
+        Assert.NotSame(overlay.gameObject, PointerRouter.Raycast(new System.Numerics.Vector2(0, 0)));
+        rig.Run(0.8f);
+        Assert.False(overlay.gameObject.activeInHierarchy);
+    }
 }

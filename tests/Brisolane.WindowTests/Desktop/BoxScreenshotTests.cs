@@ -14,7 +14,8 @@ namespace Brisolane.WindowTests.Desktop;
 public sealed class BoxScreenshotTests
 {
     private const int WIDTH = WindowOptions.MIN_WIDTH, HEIGHT = WindowOptions.MIN_HEIGHT;
-    private const float AT = 1.5f;
+    // after the start-up fade from black
+    private const float AT = 2f;
 
     [WindowTheory]
     [InlineData("message", "english")]

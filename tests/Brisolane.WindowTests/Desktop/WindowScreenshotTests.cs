@@ -7,13 +7,14 @@ using Xunit.Abstractions;
 namespace Brisolane.WindowTests.Desktop;
 
 /// <summary>
-/// The real window under a virtual display: after a second of game time its screenshot must show
+/// The real window under a virtual display: after two seconds of game time (the start-up fade from
+/// black is over) its screenshot must show
 /// the felt where the scene has only the table, something else where the scene put things, and
 /// ink inside every text label's measured box.
 /// </summary>
 public sealed class WindowScreenshotTests
 {
-    private const float AT = 1f;
+    private const float AT = 2f;
     private readonly ITestOutputHelper _out;
 
     public WindowScreenshotTests(ITestOutputHelper output) => _out = output;
@@ -26,7 +27,7 @@ public sealed class WindowScreenshotTests
         using var temp = new TempFolder();
         string shot = temp.File("shot.png");
         // the bare table: the welcome tips of a first launch closed
-        var args = new List<string> { "--screenshot", shot, "--at", "1", "--data-dir", temp.File("data"), "--open", "table" };
+        var args = new List<string> { "--screenshot", shot, "--at", AT.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", temp.File("data"), "--open", "table" };
         if (size != null) args.AddRange(new[] { "--window-size", size });
 
         var run = DesktopProgram.Run(args, withDisplay: true);
