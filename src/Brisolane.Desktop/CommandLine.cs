@@ -24,6 +24,12 @@ public static class CommandLine
           --generate-winnable N  look for N deals won both with draw three and draw one, log each
                                  ("Won BOTH Draw-1 and Draw-3: ..."), then quit; headless it runs
                                  as fast as the machine allows
+          --open NAME            open a screen after start-up (menu, options, stats, daily, help,
+                                 finished, message, popup, tips ...), for looking at it
+          --script FILE          play the session written in FILE in the window (wait S, tap NODE,
+                                 key KEY, open SCREEN, shot FILE.png, quit), then quit
+          --language NAME        use language NAME (english, german, russian ...) instead of the
+                                 saved choice
           --help                 show this text
         """;
 
@@ -96,6 +102,15 @@ public static class CommandLine
                         return Fail(out error, "--generate-winnable needs a number of deals");
                     o.generateWinnable = count;
                     break;
+                case "--open":
+                    if ((o.openScreen = Value()) == null) return Fail(out error, "--open needs a screen name");
+                    break;
+                case "--script":
+                    if ((o.script = Value()) == null) return Fail(out error, "--script needs a file");
+                    break;
+                case "--language":
+                    if ((o.language = Value()) == null) return Fail(out error, "--language needs a language name");
+                    break;
                 case "--window-size":
                     if (!TryParseSize(Value(), out int w, out int h)) return Fail(out error, "--window-size needs WIDTHxHEIGHT, e.g. 1100x720");
                     o.windowWidth = w;
@@ -111,6 +126,7 @@ public static class CommandLine
         if (o.autoplay && o.generateWinnable != null) return Fail(out error, "give --autoplay or --generate-winnable, not both");
         if (o.headless && o.frames == null && o.seconds == null && o.generateWinnable == null && !o.autoplay)
             return Fail(out error, "--headless needs --frames N or --seconds S");
+        if (o.script != null && (o.headless || o.screenshotPath != null)) return Fail(out error, "--script runs in the window, without --headless or --screenshot");
         if (o.headless && o.screenshotPath != null) return Fail(out error, "--screenshot needs the window; leave out --headless");
         if (o.screenshotAt != null && o.screenshotPath == null) return Fail(out error, "--at goes with --screenshot");
         return o;

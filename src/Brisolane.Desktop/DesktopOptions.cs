@@ -16,6 +16,9 @@ public sealed class DesktopOptions
     public int? windowWidth, windowHeight;
     /// <summary>The game plays one random deal after another by itself.</summary>
     public bool autoplay;
+    public string? openScreen;
+    public string? script;
+    public string? language;
     /// <summary>Look for this many deals won with both draw three and draw one, then stop.</summary>
     public int? generateWinnable;
 }

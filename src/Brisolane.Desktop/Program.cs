@@ -77,6 +77,7 @@ public static class Program
             quitWhen = StartDeveloperTool(o),
         };
         var engine = new GameEngine(new RaylibBackend(window.width, window.height));
+        if (o.script != null) window.quitWhen = StartScript(o.script, engine);
         QuitOnStopSignals(engine);
         return RaylibHost.Run(engine, window) ? 0 : 1;
     }
@@ -133,6 +134,8 @@ public static class Program
     /// <summary>Hooks the auto-player or the winnable-deal generator into the start-up, if asked for; says when it is done.</summary>
     private static Func<bool>? StartDeveloperTool(DesktopOptions o)
     {
+        DevScreens.language = o.language;
+        if (o.openScreen != null) Admin.afterStartup = admin => DevScreens.Open(o.openScreen, admin);
         if (!o.autoplay && o.generateWinnable == null) return null;
         Coroutine? running = null;
         Admin.afterStartup = admin =>
@@ -141,6 +144,15 @@ public static class Program
             EngineLog.Write(o.autoplay ? "Auto-player started" : $"Winnable-deal generator started for {o.generateWinnable} deals");
         };
         return o.generateWinnable != null ? () => running?.isDone == true : null;
+    }
+
+    /// <summary>Plays a written session after start-up; says when it has ended (or could not be read).</summary>
+    private static Func<bool> StartScript(string path, GameEngine engine)
+    {
+        var script = SessionScript.Load(path, engine);
+        if (script == null) return () => true;
+        Admin.afterStartup = admin => admin.StartCoroutine(script.Run(admin));
+        return () => script.done;
     }
 
     private static void BuildTable()

@@ -130,7 +130,8 @@ internal sealed class FrameDrawer
             {
                 int cp = rune.Value;
                 // the pen moves by the engine's own advances, so measured and drawn text agree
-                if (cp > ' ' && face.TryGlyph(cp, out var glyph))
+                // blanks of every kind (the no-break space before a French colon) draw nothing
+                if (cp > ' ' && !Rune.IsWhiteSpace(rune) && face.TryGlyph(cp, out var glyph))
                 {
                     var (min, max) = GlyphPlacement.Quad(pen, run.baselineY, item.fontSize, face.emPixels, face.ascentPixels, glyph);
                     var quad = PixelQuad.FromLocal(item.world, min, max, camera);

@@ -6,7 +6,7 @@ namespace Brisolane.Engine.Raylib;
 
 /// <summary>
 /// Turns what raylib polled into the engine's input records: pointer move, press, release and wheel
-/// of the left button in render pixels, and key presses and releases.
+/// of the left button in render pixels, key presses and releases, and typed characters.
 /// </summary>
 internal sealed class InputReader
 {
@@ -35,6 +35,9 @@ internal sealed class InputReader
             if (code == KeyCode.None || !_held.Add(key)) continue;
             into.Add(InputEvent.KeyPressed(code));
         }
+        // typed text, with the keyboard layout applied; letters beyond the first plane are not in the font
+        for (int ch = RL.GetCharPressed(); ch != 0; ch = RL.GetCharPressed())
+            if (ch is > 0 and < 0x10000) into.Add(InputEvent.Typed((char)ch));
         if (_held.Count > 0)
         {
             foreach (var key in _held.ToArray())

@@ -66,7 +66,7 @@ public sealed class RaylibBackend : IBackend
     }
 
     /// <summary>The next drawn frame is written to <paramref name="path"/> as a PNG.</summary>
-    internal void RequestCapture(string path)
+    public void RequestCapture(string path)
     {
         _capturePath = path;
         captureWritten = null;
@@ -112,6 +112,18 @@ public sealed class RaylibBackend : IBackend
         _drawnVersion = list.version;
         _forceRedraw = false;
         framesDrawn++;
+    }
+
+    /// <summary>Full screen is a borderless window over the whole monitor: no change of video mode, quick to switch back.</summary>
+    public bool fullScreen
+    {
+        get => _open && RL.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (!_open || value == fullScreen) return;
+            RL.ToggleBorderlessWindowed();
+            _forceRedraw = true;
+        }
     }
 
     public void OpenUrl(string url)

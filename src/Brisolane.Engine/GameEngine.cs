@@ -9,6 +9,7 @@ namespace Brisolane.Engine;
 public sealed class GameEngine
 {
     private readonly List<InputEvent> _events = new();
+    private readonly Queue<InputEvent> _injected = new();
     private readonly List<Behaviour> _behaviours = new();
     private RenderList _renderList = new();
 
@@ -37,6 +38,9 @@ public sealed class GameEngine
     }
 
     /// <summary>Runs one frame that lasted <paramref name="realDelta"/> seconds of real time.</summary>
+    /// <summary>An input event handled with the next frame's own (a written session in the window).</summary>
+    public void Inject(InputEvent e) => _injected.Enqueue(e);
+
     public void Frame(float realDelta)
     {
         lock (_frameLock) FrameLocked(realDelta);
@@ -50,11 +54,13 @@ public sealed class GameEngine
 
         _events.Clear();
         Safe.Run(() => backend.PollEvents(_events));
+        while (_injected.Count > 0) _events.Add(_injected.Dequeue());
         var size = backend.screenSize;
         camera.SetScreenSize(size.X, size.Y);
         foreach (var e in _events)
         {
             if (e.kind is InputEventKind.KeyDown or InputEventKind.KeyUp) Input.Key(e.key, e.kind == InputEventKind.KeyDown);
+            else if (e.kind == InputEventKind.Typed) Input.Type(e.character);
             else pointer.Handle(e, camera);
         }
 

@@ -25,7 +25,6 @@ public sealed class TableRig
         TsLibrary.CancelAllNotifications();
         Globals.Reset();
         SimpleRNG.Reset();
-        MessageBoxBehaviour.Reset();
         EngineLog.MessageReceived += (m, _, t) => log.Add(t == LogType.Log ? m : $"[{t}] {m}");
         Clock.Set(now ?? new DateTime(2019, 7, 15, 10, 0, 0));
         if (dataDir != null)
@@ -47,6 +46,8 @@ public sealed class TableRig
         }
         Run(0.2f); // the first random deal starts
         WaitForDeal();
+        // a first launch opens the welcome tips over the table; the player reads them and closes them
+        Globals.admin!.tipsBox?.Hide();
     }
 
     /// <summary>Closes the game as the window's close button does: everything is saved and written.</summary>
@@ -112,4 +113,37 @@ public sealed class TableRig
     public void Drag(Card c, Vector2 to) => Drag(WorldOf(c) + new Vector2(0, 45), to + new Vector2(0, 45));
 
     public void Drag(Card c, Card onto) => Drag(c, WorldOf(onto));
+
+    /// <summary>Taps the middle of a node's hit area (a button of a screen, a calendar day ...).</summary>
+    public void Tap(GameObject node)
+    {
+        var p = node.transform.position;
+        Tap(new Vector2(p.X, p.Y));
+    }
+
+    /// <summary>Taps the first active node of that name anywhere in the scene.</summary>
+    public void TapNode(string nodeName) => Tap(FindNode(nodeName) ?? throw new InvalidOperationException("no active node " + nodeName));
+
+    /// <summary>The first active node of that name in the game scene, or null.</summary>
+    public GameObject? FindNode(string nodeName)
+    {
+        // a transform is no component: walk the nodes themselves
+        GameObject? found = null;
+        Globals.admin!.gameObject.Walk(g => found ??= g.name == nodeName && g.activeInHierarchy ? g : null);
+        return found;
+    }
+
+    /// <summary>Presses and releases a key over two frames.</summary>
+    public void Key(KeyCode key)
+    {
+        backend.Enqueue(InputEvent.KeyPressed(key));
+        Frame();
+        backend.Enqueue(InputEvent.KeyReleased(key));
+        Frame();
+    }
+
+    /// <summary>Every text shown right now (active labels), for checks on what a screen says.</summary>
+    public List<string> ShownTexts() =>
+        Globals.admin!.gameObject.GetComponentsInChildren<TextLabel>(false).Where(l => l.gameObject.activeInHierarchy && l.enabled)
+            .Select(l => l.text).ToList();
 }

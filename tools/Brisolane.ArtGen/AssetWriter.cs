@@ -17,6 +17,16 @@ public sealed class AssetWriter
         Bytes(path, data.ToArray(), $"{bitmap.Width}x{bitmap.Height}");
     }
 
+    /// <summary>One picture drawn in 1x units and written twice: the 1x set and the 2x set with twice the pixels.</summary>
+    public void Sprite(string name, int width, int height, Action<SKCanvas> draw)
+    {
+        foreach (int scale in new[] { 1, 2 })
+        {
+            using var bitmap = Canvas.Render(width, height, scale, draw);
+            Png($"sprites/{scale}x/{name}.png", bitmap);
+        }
+    }
+
     public void Jpeg(string path, SKBitmap bitmap, int quality)
     {
         using var data = bitmap.Encode(SKEncodedImageFormat.Jpeg, quality);

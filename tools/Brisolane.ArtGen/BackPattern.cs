@@ -9,4 +9,7 @@ public enum BackPattern
     Dots,
     Chevrons,
     Rings,
+    Scales,
+    Tartan,
+    Sunburst,
 }

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Brisolane.ArtGen;
 
 /// <summary>The card backs: a white border around a one-colour pattern, rounded like the faces.</summary>
-public static class CardBacks
+public static partial class CardBacks
 {
     private const float Border = 5f;
 
@@ -15,6 +15,9 @@ public static class CardBacks
         (BackPattern.Dots, "#5B3A8C"),
         (BackPattern.Chevrons, "#1D6F78"),
         (BackPattern.Rings, "#2C3E5C"),
+        (BackPattern.Scales, "#7A1F5C"),
+        (BackPattern.Tartan, "#8A5A14"),
+        (BackPattern.Sunburst, "#3B4048"),
     };
 
     public static string SpriteName(int index) => $"cardback-{index:00}";
@@ -51,6 +54,9 @@ public static class CardBacks
             case BackPattern.Dots: Dots(canvas, mark); break;
             case BackPattern.Chevrons: Chevrons(canvas, line); break;
             case BackPattern.Rings: Rings(canvas, line); break;
+            case BackPattern.Scales: Scales(canvas, line); break;
+            case BackPattern.Tartan: Tartan(canvas, line, shade); break;
+            case BackPattern.Sunburst: Sunburst(canvas, line, mark); break;
         }
         canvas.Restore();
         using var inner = Canvas.Stroke(Palette.WithAlpha(SKColors.White, 0.85f), 1f);

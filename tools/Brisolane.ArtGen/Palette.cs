@@ -15,6 +15,15 @@ public static class Palette
     public static readonly SKColor CourtPaper = SKColor.Parse("#FBF5E4");
     public static readonly SKColor Skin = SKColor.Parse("#F6E7CF");
 
+    /// <summary>The interface's one accent, the game's active red (0.7294118, 0.10980392, 0.16470589).</summary>
+    public static readonly SKColor Accent = SKColor.Parse("#BA1C2A");
+    public static readonly SKColor PanelInk = SKColor.Parse("#141B22");
+    public static readonly SKColor WindowInk = SKColor.Parse("#1C2630");
+    public static readonly SKColor FieldEdge = SKColor.Parse("#8A9299");
+    public static readonly SKColor SwitchOff = SKColor.Parse("#55606A");
+    public static readonly SKColor Success = SKColor.Parse("#2E9E5B");
+    public static readonly SKColor StarEmpty = SKColor.Parse("#6B757E");
+
     public static SKColor Ink(Suit suit) => suit is Suit.Hearts or Suit.Diamonds ? Red : Black;
 
     public static SKColor WithAlpha(SKColor c, float alpha) => c.WithAlpha((byte)Math.Clamp(Math.Round(alpha * 255), 0, 255));

@@ -2,15 +2,18 @@ namespace Brisolane.ArtGen;
 
 /// <summary>
 /// The table's short, soft sounds, synthesised from seeded noise and decaying tones: a swish for a
-/// move, a click for a flip, a softer swish for the deal.
+/// move, a click for a flip, a softer swish for the deal; bells and chimes for stars and the win.
 /// </summary>
-public static class Sounds
+public static partial class Sounds
 {
     public static void Write(AssetWriter output)
     {
         Save(output, "move", Swish(0.060, 2600, 900, 0.30, seed: 11));
         Save(output, "flip", Click());
         Save(output, "deal", Swish(0.090, 1500, 500, 0.18, seed: 23));
+        Save(output, "star", Star());
+        Save(output, "gotstar", GotStar());
+        Save(output, "finished", Finished());
     }
 
     private static void Save(AssetWriter output, string name, double[] samples)

@@ -10,6 +10,7 @@ public sealed class HeadlessBackend : IBackend
     public bool isHeadless => true;
     public Vector2 screenSize { get; set; }
     public bool closeRequested { get; set; }
+    public bool fullScreen { get; set; }
     public RenderList lastFrame { get; private set; } = new();
     public readonly List<string> openedUrls = new();
 

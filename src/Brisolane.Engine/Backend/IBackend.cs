@@ -17,4 +17,6 @@ public interface IBackend
     void Render(RenderList list, Camera camera);
     void OpenUrl(string url);
     bool closeRequested { get; }
+    /// <summary>Whether the window fills the screen; a host without a window only remembers it.</summary>
+    bool fullScreen { get; set; }
 }

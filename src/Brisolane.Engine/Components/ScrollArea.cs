@@ -124,6 +124,9 @@ public sealed class ScrollArea : Behaviour, IBeginDragHandler, IDragHandler, IEn
         Apply();
     }
 
+    /// <summary>Stops a glide after a flick where it is (a screen switching its lists).</summary>
+    public void StopMoving() => _velocity = 0;
+
     /// <summary>True while the list still glides after a flick.</summary>
     public bool isMoving => !isDragging && MathF.Abs(_velocity) >= 5f;
 }

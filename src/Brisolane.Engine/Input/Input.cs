@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 
 namespace Brisolane.Engine;
 
@@ -8,10 +9,14 @@ public static class Input
     private static readonly HashSet<KeyCode> Held = new();
     private static readonly HashSet<KeyCode> DownThisFrame = new();
     private static readonly HashSet<KeyCode> UpThisFrame = new();
+    private static readonly StringBuilder TypedThisFrame = new();
 
     /// <summary>Pointer position in window pixels.</summary>
     public static Vector2 mousePosition { get; internal set; }
     public static bool anyKeyDown => DownThisFrame.Count > 0;
+
+    /// <summary>The characters typed this frame, in order (text fields read it; keys like Backspace are not in it).</summary>
+    public static string inputString { get; private set; } = "";
 
     public static bool GetKey(KeyCode key) => Held.Contains(key);
     public static bool GetKeyDown(KeyCode key) => DownThisFrame.Contains(key);
@@ -21,6 +26,16 @@ public static class Input
     {
         DownThisFrame.Clear();
         UpThisFrame.Clear();
+        TypedThisFrame.Clear();
+        inputString = "";
+    }
+
+    internal static void Type(char c)
+    {
+        // control characters are keys, not text
+        if (char.IsControl(c)) return;
+        TypedThisFrame.Append(c);
+        inputString = TypedThisFrame.ToString();
     }
 
     internal static void Key(KeyCode key, bool down)

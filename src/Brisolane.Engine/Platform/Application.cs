@@ -36,6 +36,16 @@ public static class Application
     /// <summary>Keep running (and drawing) while the window is in the background.</summary>
     public static bool runInBackground = true;
 
+    /// <summary>Whether the window fills the screen (the desktop's full-screen switch); false without a window.</summary>
+    public static bool fullScreen
+    {
+        get => GameEngine.Current is { } engine && Safe.Run(() => engine.backend.fullScreen, false);
+        set
+        {
+            if (GameEngine.Current is { } engine) Safe.Run(() => engine.backend.fullScreen = value);
+        }
+    }
+
     /// <summary>Opens a web or mail address in the user's browser; any other kind of address is refused.</summary>
     public static void OpenURL(string url)
     {

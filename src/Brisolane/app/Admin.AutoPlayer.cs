@@ -38,8 +38,12 @@ public partial class Admin
         return StartCoroutine(ThreadWinnableGenerator());
     }
 
-    // TODO: the play screen's StartGame(RANDOM, true, now, w, z) once it exists, because it also closes the finished window
-    private void StartRandomGame(uint w, uint z) => board.StartRandomGame(w, z);
+    // through the play screen, which also closes the finished window and the menu; forced, so no first-games rule applies
+    private void StartRandomGame(uint w, uint z)
+    {
+        if (playScreen is PlayScreenBehaviour play) play.StartGame(PlayScreenBehaviour.GAME_TYPE.RANDOM, true, Clock.Now, w, z);
+        else board.StartRandomGame(w, z);
+    }
 
     public IEnumerator ThreadAutoPlayer()
     {

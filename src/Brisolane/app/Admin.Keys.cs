@@ -13,7 +13,8 @@ public partial class Admin
         UpdateResize();
     }
 
-    private bool TableKeysAllowed => currentMainPanel == null && board.boardState == BOARD_STATE.PLAYING;
+    // an open box takes the keys: a code typed into its field must not draw or undo on the table
+    private bool TableKeysAllowed => currentMainPanel == null && !(messageBox?.IsActive ?? false) && board.boardState == BOARD_STATE.PLAYING;
 
     public void UpdateKeys()
     {
@@ -26,8 +27,13 @@ public partial class Admin
 
     private void BackKey()
     {
-        // TODO: a shown message box takes the back key first once message boxes exist
-        if (gameMenuBarShown || Globals.IsPcBuild)
+        if (messageBox != null && messageBox.IsActive)
+        {
+            messageBox.ButtonBack();
+            return;
+        }
+        bool menuShowing = gameMenu != null && gameMenu.IsActive && gameMenu.PanelState == PANEL_STATE.SHOWING;
+        if (menuShowing || Globals.IsPcBuild)
         {
             ToggleGameMenuBar();
             return;

@@ -11,7 +11,7 @@ public partial class Admin : TessaryBehaviour
     public static Vector3 POSITION_MAIN_PANEL_SHOW = Vector3.Zero;
     public static Vector3 POSITION_MAIN_PANEL_HIDE = new(0, 650, 0);
     public static Vector3 POSITION_BOTTOM_SMALL_PANEL_HIDE = new(0, -330, 0);
-    public static Vector3 POSITION_TOP_SMALL_PANEL_HIDE = new(0, -330, 0);
+    public static Vector3 POSITION_TOP_SMALL_PANEL_HIDE = new(0, 330, 0);
     public static Vector3 POSITION_SPECIAL_PANEL_SHOW = Vector3.Zero;
     public static Vector3 POSITION_SPECIAL_PANEL_HIDE = Vector3.Zero;
     public static readonly Vector3 POSITION_COMPLETELY_HIDDEN = new(0, 5000, 0);
@@ -24,7 +24,8 @@ public partial class Admin : TessaryBehaviour
         POSITION_BAR_PANEL_HIDE = landscape ? new Vector3(-215, 0, 0) : new Vector3(0, -215, 0);
         POSITION_MAIN_PANEL_HIDE = new Vector3(0, extents.Y + 10, 0);
         POSITION_BOTTOM_SMALL_PANEL_HIDE = new Vector3(0, -(extents.Y / 2 + 10), 0);
-        POSITION_TOP_SMALL_PANEL_HIDE = new Vector3(0, -(extents.Y / 2 + 10), 0);
+        // a notice hanging from the top edge hides above it, as the bottom one hides below the bottom edge
+        POSITION_TOP_SMALL_PANEL_HIDE = new Vector3(0, extents.Y / 2 + 10, 0);
         POSITION_BAR_PANEL_SHOW = POSITION_MAIN_PANEL_SHOW = POSITION_SPECIAL_PANEL_SHOW = POSITION_SPECIAL_PANEL_HIDE = Vector3.Zero;
     }
 

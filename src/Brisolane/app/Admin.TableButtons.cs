@@ -1,14 +1,24 @@
 namespace Brisolane;
 
-/// <summary>The hint button (also the H key) and the automatic-completion button.</summary>
+/// <summary>The hint and undo buttons (also the H and U keys) and the automatic-completion button.</summary>
 public partial class Admin
 {
-    /// <summary>Shows hints while a game is played and nothing else holds the table.</summary>
+    /// <summary>
+    /// Hint and undo act only on a game in play that nothing else holds: no deal or automatic
+    /// completion running, and no screen open but the new-game menu, which does not cover the table.
+    /// </summary>
+    public bool HintAndUndoAllowed =>
+        board.boardState == BOARD_STATE.PLAYING && !board.isDealing && !board.isAutocompleting
+        && (currentMainPanel == null || currentMainPanel == playScreen);
+
     public void ButtonHint()
     {
-        // TODO: the new-game menu may stay open once the play screen exists, because it is not in the way
-        if (board.boardState != BOARD_STATE.PLAYING || currentMainPanel != null || board.isDealing || board.isAutocompleting) return;
-        board.hintSystem.ShowHint();
+        if (HintAndUndoAllowed) board.hintSystem.ShowHint();
+    }
+
+    public void ButtonUndo()
+    {
+        if (HintAndUndoAllowed) board.undoSystem.Undo();
     }
 
     public void ButtonAutoComplete()

@@ -19,10 +19,9 @@ public partial class Admin : IPointerClickHandler
 
     public ScreenOrientation currentOrientation;
     /// <summary>The panels on show in the bar slot and in the main slot (the screens arrive with their issues).</summary>
-    public object? currentBarPanel, currentMainPanel;
+    public TessaryPanel? currentBarPanel, currentMainPanel;
     public bool showUpdateMessage, wasFirstLaunch, hasRunStartup;
     public int numBackExitTapped;
-    public bool gameMenuBarShown;
 
     private Coroutine? _lateStart;
 
@@ -56,7 +55,8 @@ public partial class Admin : IPointerClickHandler
                 Globals.saveManager.Load(SaveType.Cloud);
                 Globals.scheduledCloudLoad = false;
             }
-            // TODO: choose the language and re-read the texts once the language files exist
+            if (DevScreens.language != null) Globals.options.language = DevScreens.language;
+            Globals.ApplyLanguage();
         }
         TessarySaveManager.saveRunningGame = () => board.Save();
 
@@ -126,7 +126,7 @@ public partial class Admin : IPointerClickHandler
                 wasFirstLaunch = false;
                 AnalyticsLogEvent("TessaryPlatform", TessaryPlatform.PlatformType.ToString());
                 board.StartRandomGame(0, 0);
-                // TODO: the five-page tips box arrives with the message boxes
+                tipsBox?.Show(TipsBoxBehaviour.WelcomePages());
             }
             else
             {
@@ -134,7 +134,7 @@ public partial class Admin : IPointerClickHandler
                 // a saved game that could not be restored must not leave an empty table
                 if (board.boardState != BOARD_STATE.PLAYING) board.StartRandomGame(0, 0);
             }
-            // TODO: open the game menu (Activate(-1)) once it exists
+            if (gameMenu != null && gameMenu.PanelState != PANEL_STATE.SHOWING) gameMenu.Activate(-1);
             hasRunStartup = true;
             Safe.Run(() => afterStartup?.Invoke(this));
         }
@@ -144,14 +144,22 @@ public partial class Admin : IPointerClickHandler
         if (showUpdateMessage)
         {
             showUpdateMessage = false;
-            MessageBoxBehaviour.Show(MSGBOX_TYPE.OK, Globals.UPDATE_MESSAGE, Globals.textManager.GetText("OK"), smallText: "small");
+            ShowMessage(MSGBOX_TYPE.OK, Globals.UPDATE_MESSAGE, Globals.textManager.GetText("OK"), smallText: true);
         }
     }
 
-    private void ShowPrivacyPrompt() =>
-        MessageBoxBehaviour.Show(MSGBOX_TYPE.YESNO,
-            Globals.textManager.GetText("ACCEPT PRIVACY POLICY").Replace("#", Globals.GAMENAME),
-            Globals.textManager.GetText("VIEW PRIVACY POLICY"), Globals.textManager.GetText("ACCEPT"));
+    /// <summary>The first-launch question on phone platforms: "view" opens the policy and leaves the question open, "accept" closes it.</summary>
+    public void ShowPrivacyPrompt()
+    {
+        var texts = Globals.textManager;
+        ShowMessage(MSGBOX_TYPE.YES_NO, texts.GetText("ACCEPT PRIVACY POLICY").Replace("#", Globals.GAMENAME),
+            texts.GetText("VIEW PRIVACY POLICY"), texts.GetText("ACCEPT"), onComplete: result =>
+            {
+                if (result != MSGBOX_RESULT.CONFIRM) return;
+                Application.OpenURL(Globals.URL_PRIVACY);
+                messageBox.CancelClose = true;
+            });
+    }
 
     /// <summary>Camera, panel positions, background and every anchor again, then the table.</summary>
     public void Relayout()
@@ -163,20 +171,17 @@ public partial class Admin : IPointerClickHandler
         if (background != null) SetBackgroundScale(background, cam);
         foreach (var anchor in Globals.listTsGuiAnchor.ToArray())
             Safe.Run(anchor.Setup, anchor);
-        // TODO: tell a shown main panel about the orientation once panels exist
+        if (currentMainPanel != null) Safe.Run(currentMainPanel.OnOrientationChanged, currentMainPanel);
         board.OnOrientationChanged();
     }
 
-    public void ButtonUndo()
+    public void ToggleGameMenuBar() => gameMenu?.Activate(-1);
+
+    /// <summary>The menu button only opens the menu; closing is the menu's own business.</summary>
+    public void ButtonMenu()
     {
-        if (board.boardState != BOARD_STATE.PLAYING || board.isDealing || board.isAutocompleting || currentMainPanel != null) return;
-        board.undoSystem.Undo();
+        if (gameMenu != null && gameMenu.PanelState == PANEL_STATE.HIDING) gameMenu.Activate(-1);
     }
-
-    // TODO: opens and closes the game menu bar once the menus exist
-    public void ToggleGameMenuBar() => gameMenuBarShown = !gameMenuBarShown;
-
-    public void ButtonMenu() => ToggleGameMenuBar();
 
     /// <summary>A tap on the bare table does what a tap on an empty column base does.</summary>
     public void OnPointerClick(PointerEventData eventData) => ToggleGameMenuBar();

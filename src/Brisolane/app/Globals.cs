@@ -61,5 +61,7 @@ public static partial class Globals
         goalManager = new GoalManager();
         textManager = new TextManager();
         listTsGuiAnchor.Clear();
+        listLocalizeText.Clear();
+        gameLanguage = GAME_LANGUAGE_TYPE.LANGUAGE_ENGLISH;
     }
 }

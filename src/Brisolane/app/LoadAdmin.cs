@@ -52,7 +52,8 @@ public sealed class LoadAdmin : TessaryBehaviour
         if (Globals.hasRunInit) return;
         Globals.hasRunInit = true;
         Globals.textManager ??= new TextManager();
-        // TODO: read the language file and apply the desktop wording with the language files
+        Globals.textManager.Refresh();
+        Globals.ReplacePcBuildText();
         Globals.options ??= new Options();
         Globals.cameraGame = Camera.main;
         Globals.goalManager ??= new GoalManager();

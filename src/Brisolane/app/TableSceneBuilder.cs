@@ -5,8 +5,8 @@ namespace Brisolane;
 
 /// <summary>
 /// Builds the game scene in code: the felt, the column and foundation bases, the stock with its
-/// deck, waste and glow points, the card template and its pool, the win waypoints, the undo and
-/// hint buttons and the time, moves and score labels. Everything on the top row is pinned to the
+/// deck, waste and glow points, the card template and its pool, the win waypoints, the undo,
+/// hint and menu buttons and the time, moves and score labels. Everything on the top row is pinned to the
 /// top edge by anchors, so the table holds in landscape and in portrait.
 /// </summary>
 public static class TableSceneBuilder
@@ -86,6 +86,7 @@ public static class TableSceneBuilder
         BuildLabels(root, board);
         BuildSoundBank(root, admin);
         StarsBehaviour.Build(root.transform);
+        ScreenBuilders.BuildAll(root.transform, admin);
         root.SetActive(true);
     }
 
@@ -143,24 +144,41 @@ public static class TableSceneBuilder
         return go;
     }
 
+    public const float TABLE_BUTTON_SIZE = 56f;
+    public const float TABLE_BUTTON_ICON = 32f;
+    public static readonly Color TABLE_BUTTON_COLOR = new(0.23f, 0.28f, 0.33f, 1f);
+
+    /// <summary>
+    /// The table's round buttons in the lower right corner: menu, hint and undo. Undo and hint are
+    /// the table's copies of the game menu's own; the menu button keeps the menu in reach.
+    /// </summary>
     private static void BuildButtons(GameObject root, Admin admin, Board board)
     {
-        board.buttons.undo.Add(Button(root, "ButtonUndo", "button-undo", -44, admin.ButtonUndo));
-        board.buttons.hint.Add(Button(root, "ButtonHint", "button-hint", -112, admin.ButtonHint));
-        board.buttons.SetUndoAlpha(0.25f);
+        var b = board.buttons;
+        b.undo.AddRange(Button(root, b, "ButtonUndo", "icon-undo", -44, admin.ButtonUndo));
+        b.hint.AddRange(Button(root, b, "ButtonHint", "icon-hint", -112, admin.ButtonHint));
+        Button(root, b, "ButtonMenu", "icon-menu", -180, admin.ButtonMenu);
+        b.SetUndoAlpha(0.25f);
     }
 
-    private static SpriteRenderer Button(GameObject root, string name, string sprite, float offsetX, Action onClick)
+    private static SpriteRenderer[] Button(GameObject root, TableButtons buttons, string name, string icon, float offsetX, Action onClick)
     {
         var go = new GameObject(name, root.transform);
         go.transform.localPosition = new Vector3(0, 0, Z_INTERFACE);
-        var s = go.AddComponent<SpriteRenderer>();
-        s.spriteName = sprite;
-        s.size = new Vector2(56, 56);
-        go.AddComponent<SphereCollider>().radius = 30;
+        var disc = go.AddComponent<SpriteRenderer>();
+        disc.spriteName = "ui-circle";
+        disc.size = new Vector2(TABLE_BUTTON_SIZE, TABLE_BUTTON_SIZE);
+        disc.color = TABLE_BUTTON_COLOR;
+        var iconGo = new GameObject("Icon", go.transform);
+        iconGo.transform.localPosition = new Vector3(0, 0, -0.01f);
+        var picture = iconGo.AddComponent<SpriteRenderer>();
+        picture.spriteName = icon;
+        picture.size = new Vector2(TABLE_BUTTON_ICON, TABLE_BUTTON_ICON);
+        go.AddComponent<SphereCollider>().radius = TABLE_BUTTON_SIZE / 2 + 2;
         go.AddComponent<TsButton>().onClick = onClick;
         Anchor(go, AnchorHorizontal.Right, AnchorVertical.Lower, new Vector2(offsetX, 40));
-        return s;
+        buttons.onTable.Add(go);
+        return new[] { disc, picture };
     }
 
     private static void BuildLabels(GameObject root, Board board)

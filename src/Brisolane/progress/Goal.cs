@@ -93,12 +93,12 @@ public sealed class Goal
         }
         if (SceneManager.activeScene?.name != Globals.SCENE_MAIN || Globals.admin == null) return;
 
-        var popup = GoalManager.showGoalPopup;
-        if (popup != null) Safe.Run(() => popup(this));
+        var popup = Globals.admin.popupMessage;
+        popup?.Show(GetCompletedMessage(), POPUP_ICON, false, this);
         TsGameSocial.Instance.ReportAchievement(this);
         Obtained = true;
         Globals.Log("Goal obtained: " + ID);
-        // no popup panel yet: the reward it would pay is paid at once
+        // a scene without the notices pays the reward at once
         if (popup == null) StarsBehaviour.Award(StarReward);
     }
 

@@ -21,14 +21,17 @@ public sealed partial class GoalManager
     /// Cleans the record of won daily challenges and adds every fully won month to the completed
     /// months (never removing one); true when any of the calendar's months is fully won.
     /// </summary>
-    public bool ProcessDailySaves()
+    public bool ProcessDailySaves() => ScanDailySaves().completedMonths.Count > 0;
+
+    /// <summary>The same scan, answered in full: the calendar needs the won days and the count per month.</summary>
+    public DailyCompletionScan ScanDailySaves()
     {
         var scan = DailyCompletionScan.Run(Globals.options.dailyCompletions, Clock.Now);
         Globals.options.dailyCompletions = scan.dailyCompletions;
         foreach (string month in scan.completedMonths)
             if (!NumDailyExclusiveCompletedMonths.Contains(month, StringComparison.Ordinal))
                 NumDailyExclusiveCompletedMonths += month;
-        return scan.completedMonths.Count > 0;
+        return scan;
     }
 
     /// <summary>Reminds of the next daily challenge two days on, at a civil hour: night wins count from 11:00.</summary>

@@ -2,12 +2,6 @@ namespace Brisolane;
 
 public sealed partial class GoalManager
 {
-    /// <summary>
-    /// Queues the popup of a newly obtained goal; the popup pays the goal's stars when it begins to
-    /// show. Set by the popup panel; while it is unset the stars are paid at once.
-    /// </summary>
-    public static Action<Goal>? showGoalPopup;
-
     /// <summary>Every goal, in the order they are checked and listed.</summary>
     public readonly List<Goal> ListGoals = new();
 

@@ -6,7 +6,7 @@ namespace Brisolane;
 /// <summary>The end of a won game: the cards' flight back to the deck, then the report (stars, window, statistics, save).</summary>
 public partial class Board
 {
-    /// <summary>Opens the finished window; set by that window once it exists, skipped while it is absent.</summary>
+    /// <summary>Opens the finished window (the main controller's, set when the window is built); skipped while it is absent.</summary>
     public Action? showPanelFinished;
 
     // every deal and every restored game lays out new foundation piles: they tell one game from the next,
@@ -66,10 +66,13 @@ public partial class Board
         };
     }
 
-    // TODO: the kind the play screen last started, once it exists; until then the deal id tells it
-    private string GameTypeName() =>
-        winnableId.Trim().StartsWith(DAILY_ID, StringComparison.Ordinal) ? "DAILY"
-        : winnableId.Length > 0 ? "WINNABLE" : "RANDOM";
+    // the kind the play screen last started; a game it never started (the first deal, a restored game) is told by its deal id
+    private string GameTypeName()
+    {
+        if (Globals.admin?.playScreen is PlayScreenBehaviour { hasRequestedGame: true } play) return play.previousGameType.ToString();
+        return winnableId.Trim().StartsWith(DAILY_ID, StringComparison.Ordinal) ? "DAILY"
+            : winnableId.Length > 0 ? "WINNABLE" : "RANDOM";
+    }
 
     /// <summary>Sends the won deal to the maker's site; a failed or unanswered upload changes nothing.</summary>
     public IEnumerator ThreadUploadSuccessfullDeal()

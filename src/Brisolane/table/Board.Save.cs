@@ -77,7 +77,7 @@ public partial class Board
         seedZ = unchecked((uint)TessarySave.GetInt("s.s.seedZ", 0, saveType, mode));
         winnableId = TessarySave.GetString("s.s.winnableId", "", saveType, null) ?? "";
         dailyDate = TessarySave.GetInt("s.s.dailyDate", -1, saveType, mode);
-        // TODO: point the daily calendar at dailyDate once the calendar exists
+        if (dailyDate != -1 && Globals.admin?.dailyScreen is DailyScreenBehaviour calendar) calendar.PointAtDate(dailyDate);
         SetMovesText();
         SetScoreText();
         startedTime = false;

@@ -17,7 +17,7 @@ public partial class Board
         string value = numScore.ToString();
         if (currentScoring == Globals.SCORING_VEGAS)
             value = GetDollarString(numScore + (Globals.options.vegasCumulative ? Globals.options.vegasScore : 0));
-        labels.SetScore(Globals.textManager.GetText("score", true) + value);
+        labels.SetScore(Globals.textManager.GetText("score", " ") + value);
     }
 
     public static string GetDollarString(int score) => $"{(score < 0 ? "-" : "")}${Math.Abs((long)score)}";

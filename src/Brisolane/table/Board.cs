@@ -98,7 +98,7 @@ public partial class Board : TessaryBehaviour
 
     public void SetTimeText() => labels.SetTime(GetTimeString(lastSetTime));
 
-    public void SetMovesText() => labels.SetMoves(Globals.textManager.GetText("moves", true) + numMoves);
+    public void SetMovesText() => labels.SetMoves(Globals.textManager.GetText("moves", " ") + numMoves);
 
     public bool IsGameFinished()
     {

@@ -44,7 +44,7 @@ public sealed class Stock : TessaryBehaviour, IPointerClickHandler
         }
         else
         {
-            MessageBoxBehaviour.Show(MSGBOX_TYPE.OK, Globals.textManager.GetText("STOCK VEGAS END"), Globals.textManager.GetText("OK"));
+            Admin.ShowMessage(MSGBOX_TYPE.OK, Globals.textManager.GetText("STOCK VEGAS END"), Globals.textManager.GetText("OK"));
         }
     }
 

@@ -1,3 +1,10 @@
 namespace Brisolane;
 
-public enum MSGBOX_TYPE { OK = 0, YESNO = 1, INPUT = 2 }
+public enum MSGBOX_TYPE
+{
+    OK = 1,
+    YES_NO = 2,
+    RATE = 3,
+    KEY = 4,
+    TEXT = 5,
+}

@@ -8,6 +8,39 @@ public class ArtAssetsTests
 {
     private static readonly string[] Suits = { "hearts", "diamonds", "spades", "clubs" };
 
+    private static readonly string[] LineIcons =
+    {
+        "menu", "play", "gear", "help", "stats", "calendar", "restart", "close", "next", "prev", "back",
+        "hint", "undo", "random", "winnable", "daily", "trophy", "fullscreen", "sound", "cards", "exit", "account",
+    };
+
+    private static readonly string[] Languages =
+    {
+        "english", "norwegian", "swedish", "danish", "finnish", "french", "german", "american_spanish",
+        "brazil_portuguese", "italian", "dutch", "russian",
+    };
+
+    /// <summary>The pictures of the screens at 1x.</summary>
+    private static IEnumerable<(string name, int w, int h)> InterfacePictures
+    {
+        get
+        {
+            foreach (string frame in new[] { "ui-panel", "ui-window", "ui-popup" }) yield return (frame, 64, 64);
+            foreach (string frame in new[] { "ui-button", "ui-button-line", "ui-field", "ui-cell", "ui-circle" }) yield return (frame, 48, 48);
+            yield return ("ui-bar", 16, 32);
+            yield return ("ui-dim", 4, 4);
+            yield return ("ui-toggle-on", 64, 36);
+            yield return ("ui-toggle-off", 64, 36);
+            foreach (string icon in LineIcons) yield return ($"icon-{icon}", 48, 48);
+            foreach (string mark in new[] { "check", "cross", "progress", "star-list-on", "star-list-off" }) yield return (mark, 48, 48);
+            yield return ("star-small", 24, 24);
+            yield return ("record-mark", 32, 32);
+            yield return ("star-big", 128, 128);
+            yield return ("star-big-empty", 128, 128);
+            foreach (string language in Languages) yield return ($"flag-{language}", 48, 32);
+        }
+    }
+
     public static TheoryData<string, int, int> Pictures()
     {
         var rows = new TheoryData<string, int, int>
@@ -23,7 +56,8 @@ public class ArtAssetsTests
             ("stock", 80, 112), ("stock-end", 80, 112), ("slot-tableau", 80, 112), ("slot-foundation", 80, 112),
             ("glow", 100, 132), ("shadow", 88, 120), ("button-undo", 64, 64), ("button-hint", 64, 64),
         };
-        for (int back = 0; back <= 5; back++) oneX.Add(($"cardback-{back:00}", 80, 112));
+        oneX.AddRange(InterfacePictures);
+        for (int back = 0; back <= 8; back++) oneX.Add(($"cardback-{back:00}", 80, 112));
         foreach (string suit in Suits)
             for (int rank = 1; rank <= 13; rank++) oneX.Add(($"{suit}-{rank:00}", 80, 112));
         foreach (var (name, w, h) in oneX)
@@ -76,6 +110,9 @@ public class ArtAssetsTests
     [InlineData("move", 40, 90)]
     [InlineData("flip", 10, 60)]
     [InlineData("deal", 40, 150)]
+    [InlineData("star", 300, 500)]
+    [InlineData("gotstar", 450, 750)]
+    [InlineData("finished", 1000, 1400)]
     public void SoundIsShortSoftPcmMono(string name, int minMs, int maxMs)
     {
         string path = Path.Combine(AssetsRoot(), "sounds", name + ".wav");
@@ -99,7 +136,7 @@ public class ArtAssetsTests
         Assert.InRange(peak, 1000, 24000);
     }
 
-    private static Texture Decode(string path)
+    internal static Texture Decode(string path)
     {
         string full = Path.Combine(AssetsRoot(), path);
         Assert.True(File.Exists(full), $"{path} is missing");

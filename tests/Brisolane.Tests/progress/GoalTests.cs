@@ -77,6 +77,7 @@ public sealed class GoalTests : IDisposable
 
         StarsBehaviour.Award(1); // the win sequence pays the win before recording it
         p.Win();
+        p.rig.Frame(); // the goal's notice begins, and pays
 
         Assert.True(p.stats.GoalDraw1.Obtained);
         Assert.False(p.stats.GoalDraw3.Obtained);
@@ -90,8 +91,8 @@ public sealed class GoalTests : IDisposable
     public void FirstDailyWinThatIsTheTenthObtainsTwoGoalsInListOrder(bool popupPanel)
     {
         var p = Start();
-        var popups = new List<string>();
-        if (popupPanel) GoalManager.showGoalPopup = g => popups.Add(g.ID);
+        var notices = Globals.admin!.popupMessage!;
+        if (!popupPanel) Globals.admin.popupMessage = null;
         p.stats.NumDeal1GamesWon = 9;
         p.stats.GoalDraw1.Obtained = true;
         int before = p.options.starsCount;
@@ -102,7 +103,7 @@ public sealed class GoalTests : IDisposable
         if (popupPanel)
         {
             // the popups pay the stars when they show, one after the other
-            Assert.Equal(new[] { "dailyexclusive", "games1" }, popups);
+            Assert.Equal(new[] { "dailyexclusive", "games1" }, notices.ListQueuedMessages.Select(m => m.TheGoal!.ID));
             Assert.Equal(before, p.options.starsCount);
         }
         else
@@ -118,6 +119,7 @@ public sealed class GoalTests : IDisposable
         var p = Start(withDataFolder: true);
         p.options.dailyCompletions = string.Concat(Enumerable.Range(1, 29).Select(d => $"201906{d:D2};"));
         p.Win(dailyDate: 20190630);
+        p.rig.Run(11f); // the three goals' notices begin one after another, each paying its goal
         int afterMonth = p.options.starsCount;
         Assert.True(p.stats.GoalDailyMonth.Obtained);
 

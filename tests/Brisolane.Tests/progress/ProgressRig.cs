@@ -33,7 +33,6 @@ public sealed class ProgressRig : IDisposable
 
     public void Dispose()
     {
-        GoalManager.showGoalPopup = null;
         GameEngine.ResetAll();
         Globals.Reset();
     }

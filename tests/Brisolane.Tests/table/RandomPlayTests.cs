@@ -30,6 +30,8 @@ public class RandomPlayTests
 
         for (int i = 0; i < 800; i++)
         {
+            // a box that comes up (no Vegas pass left) is answered, as a player would
+            if (Globals.admin!.messageBox.IsActive) Globals.admin.messageBox.ButtonConfirm();
             var act = random.NextDouble() switch { < 0.35 => Act.Tap, < 0.65 => Act.Drag, < 0.85 => Act.Stock, < 0.97 => Act.Undo, _ => Act.Turn };
             steps.Add(Do(rig, act, random));
             // now and then the next action comes before the cards have landed

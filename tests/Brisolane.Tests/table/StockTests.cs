@@ -82,8 +82,7 @@ public class StockTests
 
         rig.TapStock();
         rig.Settle();
-        Assert.Equal(1, MessageBoxBehaviour.shownCount);
-        Assert.Equal(Globals.textManager.GetText("STOCK VEGAS END"), MessageBoxBehaviour.lastMessage);
+        Assert.Equal(Globals.textManager.GetText("STOCK VEGAS END"), Globals.admin!.messageBox.CurrentItem?.message);
         Assert.Equal(0, rig.stock.index);
         Assert.Equal(0, rig.board.numStockPasses);
         Assert.Equal(24, rig.board.numMoves);
@@ -105,9 +104,9 @@ public class StockTests
         }
         Assert.Equal("stock-end", rig.stock.spritePile.spriteName);
         rig.Draw(8);
-        Assert.Equal(0, MessageBoxBehaviour.shownCount);
+        Assert.Null(Globals.admin!.messageBox.CurrentItem);
         rig.Draw();
-        Assert.Equal(1, MessageBoxBehaviour.shownCount);
+        Assert.NotNull(Globals.admin!.messageBox.CurrentItem);
         Assert.Equal(0, rig.stock.index);
         Assert.Equal(2, rig.board.numStockPasses);
     }

@@ -20,7 +20,9 @@ public sealed class DealOnScreenTests
     {
         using var temp = new TempFolder();
         string shot = temp.File("shot.png");
-        var run = DesktopProgram.Run(new[] { "--screenshot", shot, "--at", "5", "--window-size", $"{width}x{height}", "--data-dir", temp.File("data") }, withDisplay: true);
+        // the welcome tips of a first launch closed, so the columns show
+        var run = DesktopProgram.Run(new[] { "--screenshot", shot, "--at", "5", "--window-size", $"{width}x{height}", "--data-dir", temp.File("data"), "--open", "table" },
+            withDisplay: true);
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}\n{run.stderr}");
         var seeds = Regex.Matches(run.stdout + run.stderr, @"Loading R: (\d+), (\d+)").Last();
         uint w = uint.Parse(seeds.Groups[1].Value), z = uint.Parse(seeds.Groups[2].Value);

@@ -25,7 +25,8 @@ public sealed class WindowScreenshotTests
     {
         using var temp = new TempFolder();
         string shot = temp.File("shot.png");
-        var args = new List<string> { "--screenshot", shot, "--at", "1", "--data-dir", temp.File("data") };
+        // the bare table: the welcome tips of a first launch closed
+        var args = new List<string> { "--screenshot", shot, "--at", "1", "--data-dir", temp.File("data"), "--open", "table" };
         if (size != null) args.AddRange(new[] { "--window-size", size });
 
         var run = DesktopProgram.Run(args, withDisplay: true);
@@ -35,7 +36,7 @@ public sealed class WindowScreenshotTests
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         Assert.Equal((width, height), (image.Width, image.Height));
 
-        var (frame, camera) = SceneReplica.At(width, height, AT, temp.File("replica"));
+        var (frame, camera) = SceneReplica.At(width, height, AT, temp.File("replica"), open: "table");
         Assert.Equal(width >= height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait, camera.orientation);
         var expected = ExpectedPixels.Sample(frame, camera, width, height, step: 4);
         var felt = ExpectedPixels.Felt(frame);

@@ -8,11 +8,13 @@ namespace Brisolane.WindowTests;
 /// </summary>
 public static class SceneReplica
 {
-    public static (RenderList frame, Camera camera) At(int width, int height, float seconds, string dataDir)
+    /// <param name="open">a screen opened after start-up, as the program's "--open NAME" does</param>
+    public static (RenderList frame, Camera camera) At(int width, int height, float seconds, string dataDir, string? open = null)
     {
         GameEngine.ResetAll();
         Resources.root = Path.Combine(DesktopProgram.outputFolder, "assets");
         var engine = Start(width, height, dataDir, out var backend);
+        if (open != null) Admin.afterStartup = admin => DevScreens.Open(open, admin);
         engine.Run(seconds);
         return (backend.lastFrame, engine.camera);
     }

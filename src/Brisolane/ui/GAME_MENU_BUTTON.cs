@@ -1,0 +1,16 @@
+namespace Brisolane;
+
+/// <summary>The entries of the game menu, in the order the bar shows them.</summary>
+public enum GAME_MENU_BUTTON
+{
+    PLAY,
+    UNDO,
+    HINT,
+    AUTO_COMPLETE,
+    DAILY,
+    STATISTICS,
+    OPTIONS,
+    HELP,
+    QUIT,
+    CLOSE,
+}

@@ -1,0 +1,7 @@
+namespace Brisolane;
+
+public enum MSGBOX_RESULT
+{
+    CONFIRM = 1,
+    CANCEL = 2,
+}

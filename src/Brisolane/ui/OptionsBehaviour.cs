@@ -1,0 +1,113 @@
+using Brisolane.Engine;
+
+namespace Brisolane;
+
+/// <summary>
+/// The options screen (a main panel): the table's switches, scoring, language, card back, card
+/// faces and background, the Vegas reset and the ways on to privacy, help, credits and account.
+/// Switches live in their check boxes until the screen closes; then they are stored and saved.
+/// </summary>
+public sealed partial class OptionsBehaviour : TessaryPanel
+{
+    public const float LIST_OFFSET = 6f;
+    public const float ITEM_HEIGHT = 100f;
+
+    // the check boxes, wired by the builder; the full-screen one exists only on desktop builds
+    public OptionsToggle ToggleTime = null!, ToggleSound = null!, ToggleNotifications = null!, ToggleDraw3 = null!;
+    public OptionsToggle ToggleVegasCumulative = null!, ToggleLeftHanded = null!, ToggleShowFinishAnimation = null!;
+    public OptionsToggle? ToggleFullscreen;
+
+    public UiButton ButtonScoringControl = null!, ButtonLanguageControl = null!;
+    public TextLabel LabelButtonScoring = null!, LabelButtonLanguage = null!;
+    public SpriteRenderer SpriteFlag = null!;
+
+    public GameObject? rowAccount, rowLinks;
+    public UiButton? buttonCredits, buttonHelp, buttonPrivacy;
+
+    public BackgroundItem? CurrentBackgroundItem;
+    public CardFrontSetItem? CurrentCardFrontSetItem;
+    public CardBackSetItem? CurrentCardBackSetItem;
+    public readonly List<BackgroundItem> ListBackgroundItems = new();
+    public readonly List<CardFrontSetItem> ListCardFrontSetItems = new();
+    public readonly List<CardBackSetItem> ListCardBackSetItems = new();
+    public BackgroundItem? AskBackgroundItem;
+    public bool IsDownloadingBackground;
+    public bool askedChangeLanguage;
+
+    public override Transform GetPanelTransform() => trans;
+    public override PANEL_TYPE GetPanelType() => PANEL_TYPE.MAIN;
+    public override bool HasAds() => false;
+
+    private static Options options => Globals.options;
+
+    public override void OnShow()
+    {
+        RefreshOwnTexts();
+        LabelButtonLanguage.text = Globals.textManager.GetText("LANGUAGENAME");
+        SpriteFlag.spriteName = "flag-" + options.language;
+
+        ToggleTime.isChecked = options.showTimeMoves;
+        ToggleSound.isChecked = options.useSounds;
+        ToggleNotifications.isChecked = options.notifications;
+        ToggleDraw3.isChecked = options.useDraw3;
+        ToggleLeftHanded.isChecked = options.useLeftHanded;
+        ToggleVegasCumulative.isChecked = options.vegasCumulative;
+        ToggleShowFinishAnimation.isChecked = options.showFinishAnimation;
+        if (ToggleFullscreen != null) ToggleFullscreen.isChecked = Application.fullScreen;
+        SetScoringText();
+
+        foreach (var item in ListBackgroundItems) item.CheckVisibility();
+        MarkCurrentItems();
+
+        // the account, credits and help screens may not be part of this build yet: no button leads nowhere
+        bool accountEnabled = OnlineOptions.tsyaccenabled != 0 && AccountScreen() != null;
+        if (rowAccount != null && rowAccount.activeSelf != accountEnabled) rowAccount.SetActive(accountEnabled);
+        buttonCredits?.gameObject.SetActive(CreditsScreen() != null);
+        buttonHelp?.gameObject.SetActive(Globals.admin?.helpScreen != null);
+
+        StartFromTop();
+        OnOrientationChanged();
+    }
+
+    public override void OnHide()
+    {
+        options.showTimeMoves = ToggleTime.isChecked;
+        options.useSounds = ToggleSound.isChecked;
+        options.notifications = ToggleNotifications.isChecked;
+        options.useDraw3 = ToggleDraw3.isChecked;
+        options.useLeftHanded = ToggleLeftHanded.isChecked;
+        options.vegasCumulative = ToggleVegasCumulative.isChecked;
+        options.showFinishAnimation = ToggleShowFinishAnimation.isChecked;
+        Globals.saveManager?.Save(true, true);
+        if (!options.notifications) TsLibrary.CancelAllNotifications();
+
+        if (Globals.admin?.board is not { } board) return;
+        var l = board.labels;
+        foreach (var label in new[] { l.time, l.moves }) label?.gameObject.SetActive(options.showTimeMoves);
+        l.score?.gameObject.SetActive(options.scoring != Globals.SCORING_NONE);
+        // TODO: the game menu's options button loses its highlight once the menu has one (not built yet)
+        board.SetMovesText();
+        board.SetScoreText();
+    }
+
+    /// <summary>The screen's own labels get their texts before anything is measured (they would only on their first frame).</summary>
+    private void RefreshOwnTexts()
+    {
+        foreach (var t in gameObject.GetComponentsInChildren<TextBehavior>(true))
+            t.SetLocalizedText();
+    }
+
+    /// <summary>Closes the game menu, which closes this screen with it; without a menu, just this screen.</summary>
+    public void CloseGameMenu()
+    {
+        var menu = Globals.admin?.gameMenu;
+        if (menu != null && menu.PanelState == PANEL_STATE.SHOWING) menu.Activate(-1);
+        else if (PanelState == PANEL_STATE.SHOWING) Activate(-1);
+    }
+
+    public bool IsShowing => PanelState == PANEL_STATE.SHOWING;
+
+    // the account and credits screens come with their own Parts; until then there is none to open
+    private static TessaryPanel? AccountScreen() => null;
+    private static TessaryPanel? CreditsScreen() => null;
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Brisolane.Engine;
+
+namespace Brisolane;
+
+/// <summary>
+/// Laying out a main screen: it takes the whole screen except the game menu's strip (left in
+/// landscape, bottom in portrait), which stays reachable while a screen is open.
+/// </summary>
+public static class ScreenKit
+{
+    /// <summary>The game menu's strip: as deep as its slide out of the screen.</summary>
+    public const float BAR_DEPTH = 215f;
+
+    /// <summary>Centre and size of the free part of the screen, <paramref name="margin"/> in from its edges.</summary>
+    public static (Vector2 center, Vector2 size) MainPanelRect(float margin)
+    {
+        var cam = Camera.main;
+        var extents = cam?.screenExtents ?? Globals.NATIVE_RESOLUTION_LANDSCAPE;
+        bool landscape = cam == null || Globals.CheckIsLandscape(cam.orientation);
+        float left = -extents.X / 2, right = extents.X / 2, bottom = -extents.Y / 2, top = extents.Y / 2;
+        if (landscape) left += BAR_DEPTH;
+        else bottom += BAR_DEPTH;
+        left += margin;
+        right -= margin;
+        bottom += margin;
+        top -= margin;
+        var size = new Vector2(MathF.Max(0, right - left), MathF.Max(0, top - bottom));
+        return (new Vector2((left + right) / 2, (top + bottom) / 2), size);
+    }
+
+    /// <summary>Gives a button built by <see cref="UiKit.Button"/> a new size, touch area and icon included.</summary>
+    public static void Resize(UiButton button, Vector2 size)
+    {
+        if (button.background != null) button.background.dimensions = size;
+        if (button.hitArea is BoxCollider box) box.size = new Vector3(size, box.size.Z);
+        // an icon beside a label keeps to the left end, as the button was made
+        if (button.icon != null && button.label != null)
+        {
+            var t = button.icon.transform;
+            t.localPosition = new Vector3(-size.X / 2 + 10 + button.icon.size.X / 2, 0, t.localPosition.Z);
+        }
+    }
+
+    /// <summary>Sets a button's text and makes it as wide as the text needs, within the limits; a long text shrinks.</summary>
+    public static void FitButton(UiButton button, string text, float height, float minWidth, float maxWidth)
+    {
+        button.SetText(text);
+        var label = button.label;
+        if (label == null) return;
+        label.fontSize = UiKit.FONT_BUTTON;
+        float iconWidth = button.icon != null ? button.icon.size.X + 4 : 0;
+        float width = Math.Clamp(label.GetEstimatedSize().X + iconWidth + 32, minWidth, maxWidth);
+        UiKit.FitWidth(label, width - iconWidth - 24);
+        Resize(button, new Vector2(width, height));
+    }
+}

@@ -1,0 +1,68 @@
+using Brisolane.Engine;
+using Brisolane.Tests.Engine.Storage;
+using Xunit;
+
+namespace Brisolane.Tests.Ui;
+
+/// <summary>What the start-up shows: the welcome tips, the privacy question on phones, the update message once.</summary>
+public sealed class StartupBoxesTests : IDisposable
+{
+    private readonly TempFolder _data = new();
+
+    public void Dispose()
+    {
+        TessaryPlatform.PlatformType = PlatformType.PC;
+        GameEngine.ResetAll();
+        Globals.Reset();
+        _data.Dispose();
+    }
+
+    private static MessageBoxBehaviour Box => Globals.admin!.messageBox;
+
+    [Theory]
+    [InlineData(PlatformType.GooglePlay, true)]
+    [InlineData(PlatformType.iOS, true)]
+    [InlineData(PlatformType.PC, false)]
+    [InlineData(PlatformType.MacAppStore, false)]
+    public void FirstRunShowsTheTipsAndOnPhonesThePrivacyQuestion(PlatformType platform, bool privacy)
+    {
+        TessaryPlatform.PlatformType = platform;
+        var rig = new TableRig(dataDir: _data.path);
+        Assert.Equal(5, Globals.admin!.tipsBox!.lines.Length);
+        Assert.True(Globals.options.askedAdsConsent);
+        Assert.Equal(privacy, Box.IsActive);
+        if (privacy)
+        {
+            var item = Box.CurrentItem!;
+            Assert.Equal(MSGBOX_TYPE.YES_NO, item.msgBoxType);
+            Assert.Equal(Globals.textManager.GetText("ACCEPT PRIVACY POLICY").Replace("#", Globals.GAMENAME), item.message);
+            Assert.Empty(Box.ListItems); // and no update message behind it
+        }
+        rig.Quit();
+
+        _ = new TableRig(dataDir: _data.path);
+        Assert.False(Box.IsActive);
+        Assert.Empty(Globals.admin!.tipsBox!.lines);
+    }
+
+    [Fact]
+    public void UpdateMessageShowsOnceAfterAnUpdate()
+    {
+        TessaryPlatform.PlatformType = PlatformType.GooglePlay;
+        var first = new TableRig(dataDir: _data.path);
+        Box.ButtonCancel(); // the privacy question
+        Globals.options.shownUpdateMessage = "d"; // as an older version left it
+        first.Quit();
+
+        var second = new TableRig(dataDir: _data.path);
+        var item = Box.CurrentItem!;
+        Assert.Equal((MSGBOX_TYPE.OK, Globals.UPDATE_MESSAGE, true), (item.msgBoxType, item.message, item.smallText));
+        Assert.Equal(Globals.textManager.GetText("OK"), item.buttonOkConfirm);
+        Assert.True(Box.labelSmall.gameObject.activeSelf && !Box.labelBig.gameObject.activeSelf);
+        Box.ButtonConfirm();
+        second.Quit();
+
+        _ = new TableRig(dataDir: _data.path);
+        Assert.False(Box.IsActive);
+    }
+}

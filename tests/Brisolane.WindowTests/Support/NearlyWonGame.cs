@@ -1,0 +1,69 @@
+using Brisolane.Engine;
+
+namespace Brisolane.WindowTests;
+
+/// <summary>
+/// A saved winnable game one move from auto-completion: four columns of kings down to twos in
+/// alternating colours, the ace of spades alone in the fifth column, the stock used up.
+/// Tapping that ace sends it home and brings up the auto-complete button.
+/// </summary>
+public static class NearlyWonGame
+{
+    public const string LONE_ACE = "spades-01";
+
+    /// <summary>Writes the game into the preference file of <paramref name="dataDir"/> the way the game saves it.</summary>
+    public static void Save(string dataDir)
+    {
+        GameEngine.ResetAll();
+        Resources.root = Path.Combine(DesktopProgram.outputFolder, "assets");
+        var engine = SceneReplica.Start(1100, 720, dataDir, out _);
+        engine.Run(1.5f);
+        var columns = Columns();
+        var cards = new List<string>();
+        foreach (var col in columns)
+            for (int i = 0; i < col.Length; i++)
+                cards.Add($"{col[i]};1;{(i > 0 ? col[i - 1] : -1)};{(i < col.Length - 1 ? col[i + 1] : -1)};0");
+        TessarySave.SetBool("s.s.state", true);
+        TessarySave.SetInt("s.s.time", 200);
+        TessarySave.SetString("s.s.originalCardDeal", Globals.admin!.board.originalCardDeal);
+        TessarySave.SetBool("s.s.playingOnlyDraw3", false);
+        TessarySave.SetInt("s.s.stockIndex", -1);
+        TessarySave.SetInt("s.s.numMoves", 120);
+        TessarySave.SetInt("s.s.numScore", 0);
+        TessarySave.SetInt("s.s.currentScoring", 0);
+        TessarySave.SetInt("s.s.numStockPasses", 0);
+        TessarySave.SetString("s.s.winnableId", "1-7");
+        TessarySave.SetInt("s.s.dailyDate", -1);
+        TessarySave.SetString("s.s.cards", string.Join("|", cards));
+        TessarySave.SetString("s.s.tableauTop", string.Concat(columns.Select(c => c[0].ToString("D2"))) + "-1-1");
+        TessarySave.SetString("s.s.foundations", "|||");
+        TessarySave.SetString("s.s.undos", "");
+        Globals.admin.board.Load(SaveType.Local);
+        engine.Quit();
+        GameEngine.ResetAll();
+    }
+
+    // hearts 0-12, diamonds 13-25, spades 26-38, clubs 39-51; ace first within a suit
+    private static int[][] Columns()
+    {
+        int[] Run(int blackSuit, int redSuit, bool blackKing, bool dropAce)
+        {
+            var list = new List<int>();
+            for (int rank = 12; rank >= 0; rank--)
+            {
+                bool black = (12 - rank) % 2 == 0 ? blackKing : !blackKing;
+                int id = (black ? blackSuit : redSuit) * 13 + rank;
+                if (!(dropAce && rank == 0)) list.Add(id);
+            }
+            return list.ToArray();
+        }
+        return new[]
+        {
+            Run(2, 0, true, true),   // K♠ Q♥ … 2♥, its A♠ alone
+            Run(2, 0, false, false), // K♥ Q♠ … A♥
+            Run(3, 1, true, false),  // K♣ Q♦ … A♣
+            Run(3, 1, false, false), // K♦ Q♣ … A♦
+            new[] { 26 },            // A♠
+        };
+    }
+}
