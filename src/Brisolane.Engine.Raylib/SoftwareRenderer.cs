@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Raylib_cs;
 
 namespace Brisolane.Engine.Raylib;
 
@@ -27,6 +28,46 @@ internal static partial class SoftwareRenderer
             EngineLog.Write($"Could not limit the software renderer's threads: {e.Message}");
         }
     }
+
+    /// <summary>
+    /// Mesa's software renderer keeps the draw lists of the last frame (some megabytes for a full
+    /// table, one copy of the texture state per change of picture) until the next drawing begins.
+    /// Once the frame is on screen, a drawing that covers no pixel lets it free them.
+    /// </summary>
+    public static void ReleaseFrameMemory()
+    {
+        if (_noGl || !OperatingSystem.IsLinux()) return;
+        try
+        {
+            // the frame must be finished, or the renderer keeps it and starts another list
+            GlFinish();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, 0, 0, 0);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(0, 0, 0, 0);
+            Rlgl.Vertex2f(0, 0);
+            Rlgl.Vertex2f(0, 1);
+            Rlgl.Vertex2f(1, 0);
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+            GlFlush();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _noGl = true;
+            EngineLog.Write($"Could not reach the GL library to release frame memory: {e.Message}");
+        }
+    }
+
+    private static bool _noGl;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static partial void GlFinish();
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static partial void GlFlush();
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
