@@ -34,13 +34,14 @@ internal static partial class SoftwareRenderer
     /// table, one copy of the texture state per change of picture) until the next drawing begins.
     /// Once the frame is on screen, a drawing that covers no pixel lets it free them.
     /// </summary>
-    public static void ReleaseFrameMemory()
+    public static unsafe void ReleaseFrameMemory()
     {
         if (_noGl || !OperatingSystem.IsLinux()) return;
         try
         {
+            if (_finish == null && !FindGl()) return;
             // the frame must be finished, or the renderer keeps it and starts another list
-            GlFinish();
+            _finish();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(0, 0, 0, 0);
@@ -52,7 +53,7 @@ internal static partial class SoftwareRenderer
             Rlgl.End();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
-            GlFlush();
+            _flush();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -62,12 +63,24 @@ internal static partial class SoftwareRenderer
     }
 
     private static bool _noGl;
+    private static unsafe delegate* unmanaged<void> _finish, _flush;
 
-    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
-    private static partial void GlFinish();
+    /// <summary>
+    /// Asks the GLX library the window already uses for glFinish and glFlush; loading libGL only
+    /// for these two would cost the window another half megabyte.
+    /// </summary>
+    private static unsafe bool FindGl()
+    {
+        _finish = (delegate* unmanaged<void>)GetProcAddress("glFinish");
+        _flush = (delegate* unmanaged<void>)GetProcAddress("glFlush");
+        if (_finish != null && _flush != null) return true;
+        _noGl = true;
+        EngineLog.Write("The GL library does not offer glFinish and glFlush; frame memory is not released at rest");
+        return false;
+    }
 
-    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
-    private static partial void GlFlush();
+    [LibraryImport("libGLX.so.0", EntryPoint = "glXGetProcAddressARB", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint GetProcAddress(string name);
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
