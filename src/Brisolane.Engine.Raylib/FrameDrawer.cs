@@ -86,12 +86,12 @@ internal sealed class FrameDrawer
     private void DrawSprite(RenderItem item, Camera camera)
     {
         var sprite = item.sprite!;
-        uint tex = _textures.Get(sprite.texture);
-        if (tex == 0) return;
         var half = item.size / 2;
         var quad = PixelQuad.FromLocal(item.world, -half, half, camera);
         if (quad.isDegenerate) return;
         var s = sprite.source;
+        uint tex = _textures.Get(sprite.texture, quad.PixelsPerSourcePixel(s.Z, s.W));
+        if (tex == 0) return;
         var uv = UvRect.FromPixels(s.X, s.Y, s.Z, s.W, sprite.texture.width, sprite.texture.height).Flipped(item.flipX, item.flipY);
         Quad(tex, quad, uv, ToRaylib(item.color));
     }
@@ -99,7 +99,9 @@ internal sealed class FrameDrawer
     private void DrawSliced(RenderItem item, Camera camera)
     {
         var sprite = item.sprite!;
-        uint tex = _textures.Get(sprite.texture);
+        // the corners keep their picture pixels at the node's scale; the stretched parts show no detail
+        float ppu = sprite.texture.pixelsPerUnit > 0 ? sprite.texture.pixelsPerUnit : 1f;
+        uint tex = _textures.Get(sprite.texture, PixelQuad.PixelsPerLocalUnit(item.world, camera) / ppu);
         if (tex == 0) return;
         var color = ToRaylib(item.color);
         foreach (var piece in SliceLayout.Pieces(item.size, item.border, sprite.source, sprite.texture.pixelsPerUnit))

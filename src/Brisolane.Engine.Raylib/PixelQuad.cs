@@ -29,6 +29,14 @@ public readonly record struct PixelQuad(Vector2 topLeft, Vector2 topRight, Vecto
         }
     }
 
+    /// <summary>Window pixels per picture pixel along the longer-drawn side, for a picture part of <paramref name="sourceWidth"/> by <paramref name="sourceHeight"/>.</summary>
+    public float PixelsPerSourcePixel(float sourceWidth, float sourceHeight)
+    {
+        float across = sourceWidth > 0 ? (topRight - topLeft).Length() / sourceWidth : 0;
+        float down = sourceHeight > 0 ? (bottomLeft - topLeft).Length() / sourceHeight : 0;
+        return MathF.Max(across, down);
+    }
+
     /// <summary>How many pixels one local unit takes along the quad's height (the size glyphs are drawn at).</summary>
     public static float PixelsPerLocalUnit(in Matrix4x4 world, Camera camera)
     {

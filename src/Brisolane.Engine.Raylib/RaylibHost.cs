@@ -106,14 +106,22 @@ public static class RaylibHost
     }
 
     /// <summary>
-    /// When the table comes to rest after new pictures went to the graphics side, their decoded
-    /// copies are garbage: collect, hard, and hand the memory back to the system.
+    /// When the table comes to rest after drawing: decoded copies of pictures that went to the
+    /// graphics side are garbage, the software renderer still holds the last frame's draw lists,
+    /// its shader compiler's code sits idle, and the C library keeps what was freed. Hand it all back to the system, once per rest.
     /// </summary>
-    private static void ReturnStartupMemory()
+    private static void ReturnMemory(RaylibBackend backend)
     {
-        if (TextureCache.uploadsSinceCollect == 0) return;
-        TextureCache.uploadsSinceCollect = 0;
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (backend.framesDrawn == backend.framesDrawnAtRest) return;
+        backend.framesDrawnAtRest = backend.framesDrawn;
+        if (TextureCache.uploadsSinceCollect > 0)
+        {
+            TextureCache.uploadsSinceCollect = 0;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+        SoftwareRenderer.ReleaseFrameMemory();
+        CompilerPages.Release();
+        NativeHeap.Trim();
     }
 
     /// <summary>Waits as planned, then polls raylib once: every frame reads exactly one poll.</summary>
@@ -126,7 +134,7 @@ public static class RaylibHost
                 RL.PollInputEvents();
                 break;
             case WaitKind.BlockForInput:
-                ReturnStartupMemory();
+                ReturnMemory(backend);
                 RL.EnableEventWaiting();
                 RL.PollInputEvents();
                 RL.DisableEventWaiting();

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Raylib_cs;
 
 namespace Brisolane.Engine.Raylib;
 
@@ -27,6 +28,59 @@ internal static partial class SoftwareRenderer
             EngineLog.Write($"Could not limit the software renderer's threads: {e.Message}");
         }
     }
+
+    /// <summary>
+    /// Mesa's software renderer keeps the draw lists of the last frame (some megabytes for a full
+    /// table, one copy of the texture state per change of picture) until the next drawing begins.
+    /// Once the frame is on screen, a drawing that covers no pixel lets it free them.
+    /// </summary>
+    public static unsafe void ReleaseFrameMemory()
+    {
+        if (_noGl || !OperatingSystem.IsLinux()) return;
+        try
+        {
+            if (_finish == null && !FindGl()) return;
+            // the frame must be finished, or the renderer keeps it and starts another list
+            _finish();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, 0, 0, 0);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(0, 0, 0, 0);
+            Rlgl.Vertex2f(0, 0);
+            Rlgl.Vertex2f(0, 1);
+            Rlgl.Vertex2f(1, 0);
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+            _flush();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _noGl = true;
+            EngineLog.Write($"Could not reach the GL library to release frame memory: {e.Message}");
+        }
+    }
+
+    private static bool _noGl;
+    private static unsafe delegate* unmanaged<void> _finish, _flush;
+
+    /// <summary>
+    /// Asks the GLX library the window already uses for glFinish and glFlush; loading libGL only
+    /// for these two would cost the window another half megabyte.
+    /// </summary>
+    private static unsafe bool FindGl()
+    {
+        _finish = (delegate* unmanaged<void>)GetProcAddress("glFinish");
+        _flush = (delegate* unmanaged<void>)GetProcAddress("glFlush");
+        if (_finish != null && _flush != null) return true;
+        _noGl = true;
+        EngineLog.Write("The GL library does not offer glFinish and glFlush; frame memory is not released at rest");
+        return false;
+    }
+
+    [LibraryImport("libGLX.so.0", EntryPoint = "glXGetProcAddressARB", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint GetProcAddress(string name);
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);

@@ -69,8 +69,9 @@ public sealed class FontAtlasLayoutTests
     public void AtlasHoldsEveryLetterTheLanguagesUse()
     {
         var set = GlyphSet.CodePoints().ToHashSet();
-        foreach (char c in "AzÀÿĀžĞıŁłŒœЁЖжяё–—‘’“”„…€♠♥♦♣")
-            if (c != '€') Assert.Contains((int)c, set);
+        // letters of the shipped languages, and the signs the game writes itself
+        foreach (char c in "AzÄéøñßДжяё–’…€°♠♥♦♣")
+            Assert.Contains((int)c, set);
         Assert.Equal(set.Count, GlyphSet.CodePoints().Length);
     }
 }
