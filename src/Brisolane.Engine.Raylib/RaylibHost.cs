@@ -108,7 +108,7 @@ public static class RaylibHost
     /// <summary>
     /// When the table comes to rest after drawing: decoded copies of pictures that went to the
     /// graphics side are garbage, the software renderer still holds the last frame's draw lists,
-    /// its shader compiler's code sits idle, and the C library keeps what was freed. Hand it all back to the system, once per rest.
+    /// and the C library keeps what was freed. Hand it all back to the system, once per rest.
     /// </summary>
     private static void ReturnMemory(RaylibBackend backend)
     {
@@ -120,7 +120,6 @@ public static class RaylibHost
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         SoftwareRenderer.ReleaseFrameMemory();
-        CompilerPages.Release();
         NativeHeap.Trim();
     }
 
