@@ -90,10 +90,9 @@ internal sealed class FrameDrawer
         var quad = PixelQuad.FromLocal(item.world, -half, half, camera);
         if (quad.isDegenerate) return;
         var s = sprite.source;
-        uint tex = _textures.Get(sprite.texture, quad.PixelsPerSourcePixel(s.Z, s.W));
-        if (tex == 0) return;
-        var uv = UvRect.FromPixels(s.X, s.Y, s.Z, s.W, sprite.texture.width, sprite.texture.height).Flipped(item.flipX, item.flipY);
-        Quad(tex, quad, uv, ToRaylib(item.color));
+        var tex = _textures.Get(sprite.texture, s, quad.PixelsPerSourcePixel(s.Z, s.W));
+        if (tex.id == 0) return;
+        Quad(tex.id, quad, tex.Uv(s.X, s.Y, s.Z, s.W).Flipped(item.flipX, item.flipY), ToRaylib(item.color));
     }
 
     private void DrawSliced(RenderItem item, Camera camera)
@@ -101,15 +100,15 @@ internal sealed class FrameDrawer
         var sprite = item.sprite!;
         // the corners keep their picture pixels at the node's scale; the stretched parts show no detail
         float ppu = sprite.texture.pixelsPerUnit > 0 ? sprite.texture.pixelsPerUnit : 1f;
-        uint tex = _textures.Get(sprite.texture, PixelQuad.PixelsPerLocalUnit(item.world, camera) / ppu);
-        if (tex == 0) return;
+        var tex = _textures.Get(sprite.texture, sprite.source, PixelQuad.PixelsPerLocalUnit(item.world, camera) / ppu);
+        if (tex.id == 0) return;
         var color = ToRaylib(item.color);
         foreach (var piece in SliceLayout.Pieces(item.size, item.border, sprite.source, sprite.texture.pixelsPerUnit))
         {
             var quad = PixelQuad.FromLocal(item.world, piece.localMin, piece.localMax, camera);
             if (quad.isDegenerate) continue;
             var s = piece.source;
-            Quad(tex, quad, UvRect.FromPixels(s.X, s.Y, s.Z, s.W, sprite.texture.width, sprite.texture.height), color);
+            Quad(tex.id, quad, tex.Uv(s.X, s.Y, s.Z, s.W), color);
         }
     }
 

@@ -8,7 +8,7 @@ namespace Brisolane.Engine.Raylib;
 /// bilinear filtering, and freed when the engine let go of the picture or it was not drawn for a while.
 /// A picture drawn at no more than <see cref="HALF_SIZE_SCALE"/> window pixels per picture pixel
 /// (the "2x" cards in a window of ordinary size) goes up at half size, a quarter of the memory;
-/// once it is drawn larger it is read again and goes up whole.
+/// once it is drawn larger it is read again and goes up whole. An atlas goes up part by part.
 /// </summary>
 internal sealed class TextureCache
 {
@@ -21,12 +21,13 @@ internal sealed class TextureCache
     private sealed class Entry
     {
         public required WeakReference<Texture> owner;
-        public required Texture2D gpu;
+        public required UploadedPart part;
         public long lastUsed;
         public bool halved;
     }
 
-    private readonly Dictionary<int, Entry> _entries = new();
+    private readonly Dictionary<(int id, int x, int y, int w, int h), Entry> _entries = new();
+    private readonly HashSet<Texture> _cutThisFrame = new();
     private long _frame;
 
     public int count => _entries.Count;
@@ -35,41 +36,62 @@ internal sealed class TextureCache
     public static int uploadsSinceCollect;
 
     /// <summary>
-    /// The uploaded copy of <paramref name="texture"/>, uploading it the first time; 0 when it cannot be uploaded.
-    /// <paramref name="drawnScale"/> is how many window pixels one picture pixel takes in this drawing.
+    /// The uploaded copy of <paramref name="texture"/> that shows <paramref name="source"/> (picture
+    /// pixels), uploading it the first time; id 0 when it cannot be uploaded. An atlas goes up one
+    /// part at a time. <paramref name="drawnScale"/> is how many window pixels one picture pixel takes.
     /// </summary>
-    public uint Get(Texture texture, float drawnScale)
+    public UploadedPart Get(Texture texture, System.Numerics.Vector4 source, float drawnScale)
     {
-        if (_entries.TryGetValue(texture.id, out var e))
+        var key = KeyOf(texture, source);
+        if (_entries.TryGetValue(key, out var e))
         {
             e.lastUsed = _frame;
-            if (!e.halved || drawnScale <= HALF_SIZE_SCALE) return e.gpu.Id;
+            if (!e.halved || drawnScale <= HALF_SIZE_SCALE) return e.part;
             // drawn larger than the halved copy can show: the whole picture replaces it
-            Rlgl.UnloadTexture(e.gpu.Id);
-            _entries.Remove(texture.id);
+            Rlgl.UnloadTexture(e.part.id);
+            _entries.Remove(key);
         }
         if (texture.width <= 0 || texture.height <= 0 || texture.pixels.Length < texture.width * texture.height * 4)
         {
             EngineLog.Warning($"Picture '{texture.name}' has no usable pixels; not drawn");
-            return 0;
+            return UploadedPart.None;
         }
-        bool halve = Halves(drawnScale, texture.width, texture.height);
-        byte[] pixels = halve ? HalfSize.Rgba(texture.pixels, texture.width, texture.height) : texture.pixels;
-        int width = halve ? texture.width / 2 : texture.width, height = halve ? texture.height / 2 : texture.height;
+        var (_, x, y, w, h) = key;
+        bool whole = w == texture.width && h == texture.height;
+        byte[] pixels = whole ? texture.pixels : RgbaCrop.Rgba(texture.pixels, texture.width, x, y, w, h);
+        bool halve = Halves(drawnScale, w, h);
+        if (halve) pixels = HalfSize.Rgba(pixels, w, h);
+        int width = halve ? w / 2 : w, height = halve ? h / 2 : h;
         uint id = Upload(pixels, width, height);
         if (id == 0)
         {
             EngineLog.Warning($"Picture '{texture.name}' could not be uploaded");
-            return 0;
+            return UploadedPart.None;
         }
         var gpu = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
         // clamped, so bilinear filtering does not pull in the opposite edge of the picture
         RL.SetTextureWrap(gpu, TextureWrap.Clamp);
-        _entries[texture.id] = new Entry { owner = new WeakReference<Texture>(texture), gpu = gpu, lastUsed = _frame, halved = halve };
-        texture.ReleasePixels();
+        var part = new UploadedPart(id, x, y, w, h);
+        _entries[key] = new Entry { owner = new WeakReference<Texture>(texture), part = part, lastUsed = _frame, halved = halve };
+        // an atlas keeps its pixels for the other parts drawn in this frame
+        if (whole) texture.ReleasePixels();
+        else _cutThisFrame.Add(texture);
         uploadsSinceCollect++;
-        return id;
+        return part;
+    }
+
+    /// <summary>The rectangle one upload covers: a part of an atlas, or else the whole picture.</summary>
+    private static (int id, int x, int y, int w, int h) KeyOf(Texture texture, System.Numerics.Vector4 source)
+    {
+        if (texture.uploadsByPart)
+        {
+            int x = (int)source.X, y = (int)source.Y, w = (int)source.Z, h = (int)source.W;
+            if (x == source.X && y == source.Y && w == source.Z && h == source.W
+                && RgbaCrop.Fits(texture.width, texture.height, x, y, w, h))
+                return (texture.id, x, y, w, h);
+        }
+        return (texture.id, 0, 0, texture.width, texture.height);
     }
 
     /// <summary>Whether a picture first drawn at <paramref name="drawnScale"/> goes up at half size.</summary>
@@ -86,21 +108,24 @@ internal sealed class TextureCache
     public void EndFrame()
     {
         _frame++;
-        List<int>? drop = null;
+        foreach (var atlas in _cutThisFrame) atlas.ReleasePixels();
+        _cutThisFrame.Clear();
+        List<(int, int, int, int, int)>? drop = null;
         foreach (var (id, e) in _entries)
             if (!e.owner.TryGetTarget(out _) || _frame - e.lastUsed > UNUSED_FRAMES)
-                (drop ??= new List<int>()).Add(id);
+                (drop ??= new()).Add(id);
         if (drop == null) return;
         foreach (var id in drop)
         {
-            Rlgl.UnloadTexture(_entries[id].gpu.Id);
+            Rlgl.UnloadTexture(_entries[id].part.id);
             _entries.Remove(id);
         }
     }
 
     public void Clear()
     {
-        foreach (var e in _entries.Values) Rlgl.UnloadTexture(e.gpu.Id);
+        foreach (var e in _entries.Values) Rlgl.UnloadTexture(e.part.id);
         _entries.Clear();
+        _cutThisFrame.Clear();
     }
 }

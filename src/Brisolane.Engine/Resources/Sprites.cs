@@ -59,6 +59,7 @@ public static class Sprites
             return;
         }
         float cw = atlas.width / (float)columns, ch = atlas.height / (float)rows;
+        atlas.uploadsByPart = true;
         for (int i = 0; i < names.Count && i < columns * rows; i++)
         {
             int col = i % columns, row = i / columns;

@@ -37,6 +37,12 @@ public sealed class Texture
     {
         if (reload != null) _pixels = null;
     }
+    /// <summary>
+    /// Set for an atlas: each part goes to the window on its own the first time it is drawn, so a
+    /// card face nobody has turned up yet costs no memory there.
+    /// </summary>
+    public bool uploadsByPart;
+
     /// <summary>Image pixels per world unit: 1 for the "1x" set, 2 for "2x".</summary>
     public float pixelsPerUnit;
     public readonly bool isPlaceholder;
