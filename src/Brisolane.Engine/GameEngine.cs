@@ -169,6 +169,7 @@ public sealed class GameEngine
         Prefs.Reset();
         WebRequests.Reset();
         Scene.Active = null;
+        RenderList.Reset();
         Behaviour.startPending = false;
         Camera.main = null;
         Current = null;

@@ -11,6 +11,12 @@ public abstract class Renderer : Component
         set { if (_color != value) { _color = value; SceneVersion.Touch(); } }
     }
 
+    /// <summary>
+    /// A layer over the whole view (a fade from black, say): while it is fully opaque nothing behind
+    /// it is drawn, and a frame in which only what lies behind it changed is not drawn again.
+    /// </summary>
+    public bool coversView;
+
     /// <summary>Bounds in the node's local space (before its transform).</summary>
     public abstract Bounds localBounds { get; }
 

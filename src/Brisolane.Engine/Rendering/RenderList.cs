@@ -22,6 +22,8 @@ public sealed class RenderItem
     public float fontSize;
     /// <summary>World rectangle outside of which nothing of this item shows.</summary>
     public (Vector2 min, Vector2 max)? clip;
+    /// <summary>An opaque layer over the whole view: nothing behind it is drawn.</summary>
+    public bool coversView;
 }
 
 /// <summary>Everything visible this frame, far to near (a smaller z is drawn in front).</summary>
@@ -31,6 +33,11 @@ public sealed class RenderList
     public Color clearColor = new(0.118f, 0.42f, 0.227f);
     /// <summary>The scene version this list was built from.</summary>
     public long version;
+
+    // the last frame hidden under an opaque covering layer: its layer, colour and version
+    private static (GameObject node, Color color, Matrix4x4 world, long version)? _covered;
+
+    public static void Reset() => _covered = null;
 
     public static RenderList Build(Scene? scene, RenderList? reuse = null)
     {
@@ -44,8 +51,24 @@ public sealed class RenderList
             Collect(root, null, keyed, ref order);
         // far first; between equal depths the later node in the tree is drawn last (on top)
         keyed.Sort((a, b) => a.z != b.z ? b.z.CompareTo(a.z) : a.order.CompareTo(b.order));
+        int cover = keyed.FindLastIndex(k => k.item.coversView);
+        if (cover > 0) keyed.RemoveRange(0, cover);
         foreach (var k in keyed) list.items.Add(k.item);
+        KeepVersionWhileCovered(list, cover >= 0 ? keyed[0].item : null);
         return list;
+    }
+
+    /// <summary>Under an unchanged cover with nothing in front of it the frame looks the same: it keeps the version drawn last.</summary>
+    private static void KeepVersionWhileCovered(RenderList list, RenderItem? cover)
+    {
+        if (cover == null || list.items.Count != 1)
+        {
+            _covered = null;
+            return;
+        }
+        if (_covered is { } last && last.node == cover.node && last.color == cover.color && last.world == cover.world)
+            list.version = last.version;
+        else _covered = (cover.node, cover.color, cover.world, list.version);
     }
 
     private static void Collect(GameObject go, (Vector2 min, Vector2 max)? clip, List<(float, int, RenderItem)> into, ref int order)
@@ -56,7 +79,8 @@ public sealed class RenderList
         {
             if (c is not Renderer r || !r.enabled || r.color.a <= 0f) continue;
             var world = go.transform.localToWorldMatrix;
-            var item = new RenderItem { node = go, world = world, z = world.Translation.Z, color = r.color, clip = clip };
+            var item = new RenderItem { node = go, world = world, z = world.Translation.Z, color = r.color, clip = clip,
+                coversView = r.coversView && r.color.a >= 1f && clip == null };
             switch (r)
             {
                 case SlicedSprite s:

@@ -2,6 +2,16 @@ namespace Brisolane;
 
 public static partial class Globals
 {
-    /// <summary>The privacy policy on the maker's web site, opened from the first-launch question and the options.</summary>
-    public static string URL_PRIVACY = "https://127.0.0.1:5443/privacy";
+    /// <summary>
+    /// The privacy policy on the maker's web site (the "SiteUrl" setting), opened from the
+    /// first-launch question and from the options.
+    /// </summary>
+    public static string URL_PRIVACY
+    {
+        get
+        {
+            string site = DealUpload.siteUrl.EndsWith('/') ? DealUpload.siteUrl : DealUpload.siteUrl + "/";
+            return GetHttpsUrl(site + "privacy.html");
+        }
+    }
 }

@@ -13,6 +13,7 @@ public static class LayerBuilder
         admin.spriteBlack = UiKit.Dim(root, "SpriteBlack", 0, Z_DIM);
         admin.spriteBlack.gameObject.SetActive(false);
         admin.spriteOverlayBlack = UiKit.Dim(root, "SpriteOverlayBlack", 1, Z_OVERLAY, blocksTouches: false);
+        admin.spriteOverlayBlack.coversView = true;
         admin.spriteOverlayBlack.gameObject.SetActive(false);
         var box = UiKit.Node(root, "MessageBox", 0, Admin.POSITION_COMPLETELY_HIDDEN.Y, UiKit.Z_BOX);
         BoxesBuilder.Build(root, admin, box);

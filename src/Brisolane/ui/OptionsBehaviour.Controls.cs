@@ -43,15 +43,7 @@ public sealed partial class OptionsBehaviour
         Globals.admin?.board.SetScoreText();
     }
 
-    /// <summary>The privacy policy lives on the maker's web site (the "SiteUrl" setting).</summary>
-    public static string URL_PRIVACY
-    {
-        get
-        {
-            string site = DealUpload.siteUrl.EndsWith('/') ? DealUpload.siteUrl : DealUpload.siteUrl + "/";
-            return Globals.GetHttpsUrl(site + "privacy.html");
-        }
-    }
+    public static string URL_PRIVACY => Globals.URL_PRIVACY;
 
     public void ButtonPrivacyPolicy()
     {

@@ -149,6 +149,44 @@ public class SceneGraphTests
     }
 
     [Fact]
+    public void OpaqueCoverHidesWhatIsBehindItAndKeepsTheFrameWhileOnlyThatChanges()
+    {
+        var rig = new EngineRig();
+        SpriteRenderer Make(string n, float z)
+        {
+            var go = new GameObject(n);
+            go.transform.localPosition = new Vector3(0, 0, z);
+            var s = go.AddComponent<SpriteRenderer>();
+            s.SetSprite(new Sprite(n, Texture.Placeholder(n)));
+            return s;
+        }
+        var back = Make("back", 3);
+        var cover = Make("cover", 0);
+        cover.coversView = true;
+        cover.color = Color.black;
+        string[] Drawn() => rig.backend.lastFrame.items.Select(i => i.node.name).ToArray();
+
+        rig.Frame();
+        Assert.Equal(new[] { "cover" }, Drawn());
+        long version = rig.backend.lastFrame.version;
+        back.transform.localPosition = new Vector3(5, 0, 3); // moves unseen
+        rig.Frame();
+        Assert.Equal(version, rig.backend.lastFrame.version);
+
+        // fading: everything shows, and each change is a new frame
+        cover.color = new Color(0, 0, 0, 0.5f);
+        rig.Frame();
+        Assert.Equal(new[] { "back", "cover" }, Drawn());
+        Assert.NotEqual(version, rig.backend.lastFrame.version);
+
+        // opaque again with something in front of it: that one is drawn over it
+        cover.color = Color.black;
+        Make("front", -1);
+        rig.Frame();
+        Assert.Equal(new[] { "cover", "front" }, Drawn());
+    }
+
+    [Fact]
     public void SceneLoadedAtTheEndOfAFrameIsOwedTheFrameThatStartsIt()
     {
         var rig = new EngineRig();
