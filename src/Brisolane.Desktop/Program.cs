@@ -25,6 +25,7 @@ public static class Program
             return 0;
         }
         EngineLog.echoToConsole = true;
+        DeviceNumberFormat.Apply();
         try
         {
             return o.headless ? RunHeadless(o) : RunWindow(o);
