@@ -44,12 +44,13 @@ public static class DeviceNumberFormat
     {
         var culture = (CultureInfo)CultureInfo.InvariantCulture.Clone();
         string locale = Locale(env);
-        if (DecimalComma(locale))
+        string language = locale.Split('_')[0].ToLowerInvariant();
+        if (DecimalComma(locale, language))
         {
             var numbers = culture.NumberFormat;
             numbers.NumberDecimalSeparator = numbers.CurrencyDecimalSeparator = numbers.PercentDecimalSeparator = ",";
             // thousands: a point in some of these languages, a space in the others
-            string group = SpaceGroupLanguage(locale) ? "\u00A0" : ".";
+            string group = SpaceGroupLanguage(language) ? "\u00A0" : ".";
             numbers.NumberGroupSeparator = numbers.CurrencyGroupSeparator = numbers.PercentGroupSeparator = group;
         }
         return culture;
@@ -68,14 +69,14 @@ public static class DeviceNumberFormat
         return "C";
     }
 
-    private static bool DecimalComma(string locale)
+    private static bool DecimalComma(string locale, string language)
     {
         if (PointRegions.Contains(locale)) return false;
         if (CommaRegions.Contains(locale)) return true;
-        return CommaLanguages.Contains(locale.Split('_')[0].ToLowerInvariant());
+        return CommaLanguages.Contains(language);
     }
 
-    private static bool SpaceGroupLanguage(string locale) =>
-        locale.Split('_')[0].ToLowerInvariant() is not ("de" or "da" or "nl" or "it" or "es" or "pt" or "id" or "tr"
+    private static bool SpaceGroupLanguage(string language) =>
+        language is not ("de" or "da" or "nl" or "it" or "es" or "pt" or "id" or "tr"
             or "el" or "hr" or "sl" or "sr" or "ro" or "is" or "vi" or "ca" or "gl" or "eu" or "az" or "mk" or "bs");
 }

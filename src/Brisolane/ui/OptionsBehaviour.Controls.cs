@@ -43,11 +43,9 @@ public sealed partial class OptionsBehaviour
         Globals.admin?.board.SetScoreText();
     }
 
-    public static string URL_PRIVACY => Globals.URL_PRIVACY;
-
     public void ButtonPrivacyPolicy()
     {
-        Application.OpenURL(URL_PRIVACY);
+        Application.OpenURL(Globals.URL_PRIVACY);
         Globals.admin?.AnalyticsLogEvent("Tapped Options", "Privacy Policy");
     }
 

@@ -373,7 +373,7 @@ public class OptionsScreenTests : IDisposable
         rig.Run(1f);
         Assert.Equal(1f, o.scrollArea.value);
         rig.Tap(privacy);
-        Assert.Equal(new[] { OptionsBehaviour.URL_PRIVACY }, rig.backend.openedUrls);
+        Assert.Equal(new[] { Globals.URL_PRIVACY }, rig.backend.openedUrls);
         Assert.Equal(PANEL_STATE.SHOWING, o.PanelState);
     }
 }

@@ -125,18 +125,20 @@ public class SceneGraphTests
         Assert.Equal(1, ha.awakes); // reuse does not wake it twice
     }
 
+    // a placeholder picture at depth z (a smaller z is nearer)
+    private static SpriteRenderer Make(string n, float z)
+    {
+        var go = new GameObject(n);
+        go.transform.localPosition = new Vector3(0, 0, z);
+        var s = go.AddComponent<SpriteRenderer>();
+        s.SetSprite(new Sprite(n, Texture.Placeholder(n)));
+        return s;
+    }
+
     [Fact]
     public void RenderListDrawsFarFirstAndSkipsHiddenThings()
     {
         var rig = new EngineRig();
-        SpriteRenderer Make(string n, float z)
-        {
-            var go = new GameObject(n);
-            go.transform.localPosition = new Vector3(0, 0, z);
-            var s = go.AddComponent<SpriteRenderer>();
-            s.SetSprite(new Sprite(n, Texture.Placeholder(n)));
-            return s;
-        }
         Make("middle", 0);
         Make("front", -1);
         Make("back", 3);
@@ -152,14 +154,6 @@ public class SceneGraphTests
     public void OpaqueCoverHidesWhatIsBehindItAndKeepsTheFrameWhileOnlyThatChanges()
     {
         var rig = new EngineRig();
-        SpriteRenderer Make(string n, float z)
-        {
-            var go = new GameObject(n);
-            go.transform.localPosition = new Vector3(0, 0, z);
-            var s = go.AddComponent<SpriteRenderer>();
-            s.SetSprite(new Sprite(n, Texture.Placeholder(n)));
-            return s;
-        }
         var back = Make("back", 3);
         var cover = Make("cover", 0);
         cover.coversView = true;
