@@ -13,8 +13,10 @@ public partial class Admin
         UpdateResize();
     }
 
-    // an open box takes the keys: a code typed into its field must not draw or undo on the table
-    private bool TableKeysAllowed => currentMainPanel == null && !(messageBox?.IsActive ?? false) && board.boardState == BOARD_STATE.PLAYING;
+    // an open box takes the keys: a code typed into its field must not draw or undo on the table,
+    // and the welcome tips are read before the table is played
+    private bool TableKeysAllowed => currentMainPanel == null && !(messageBox?.IsActive ?? false) && !(tipsBox?.isActive ?? false)
+        && board.boardState == BOARD_STATE.PLAYING;
 
     public void UpdateKeys()
     {
@@ -30,6 +32,11 @@ public partial class Admin
         if (messageBox != null && messageBox.IsActive)
         {
             messageBox.ButtonBack();
+            return;
+        }
+        if (tipsBox != null && tipsBox.isActive)
+        {
+            tipsBox.ButtonClose();
             return;
         }
         bool menuShowing = gameMenu != null && gameMenu.IsActive && gameMenu.PanelState == PANEL_STATE.SHOWING;

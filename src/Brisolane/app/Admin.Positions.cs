@@ -29,6 +29,31 @@ public partial class Admin : TessaryBehaviour
         POSITION_BAR_PANEL_SHOW = POSITION_MAIN_PANEL_SHOW = POSITION_SPECIAL_PANEL_SHOW = POSITION_SPECIAL_PANEL_HIDE = Vector3.Zero;
     }
 
+    /// <summary>Space kept between the open menu's strip and the table.</summary>
+    public const float TABLE_GAP = 4f;
+    /// <summary>From the table's middle to the outer edge of its first or last column.</summary>
+    public static float TABLE_HALF_WIDTH => 3 * TableSceneBuilder.COLUMN_SPACING + TableSceneBuilder.CARD_SIZE.X / 2;
+
+    /// <summary>
+    /// In landscape the open menu stands over the left of the screen: the table fits beside it
+    /// when the strip, a gap and the whole table fit across.
+    /// </summary>
+    public static bool TableFitsBesideMenu(Vector2 extents, bool landscape) =>
+        !landscape || GameMenuLayout.BAR_DEPTH + TABLE_GAP + 2 * TABLE_HALF_WIDTH <= extents.X;
+
+    /// <summary>
+    /// How far right the table moves to stand clear of the open menu: none where it already does
+    /// or where it cannot, else into the middle of the room beside the strip (or just as far as it must).
+    /// </summary>
+    public static float TableShiftX(Vector2 extents, bool landscape)
+    {
+        if (!landscape || !TableFitsBesideMenu(extents, landscape)) return 0;
+        float least = -extents.X / 2 + GameMenuLayout.BAR_DEPTH + TABLE_GAP + TABLE_HALF_WIDTH;
+        if (least <= 0) return 0;
+        float middle = GameMenuLayout.BAR_DEPTH / 2;
+        return MathF.Max(least, MathF.Min(middle, extents.X / 2 - TABLE_HALF_WIDTH));
+    }
+
     /// <summary>Scales the table background so it covers the screen in the current mode.</summary>
     public static void SetBackgroundScale(SpriteRenderer background, Camera camera)
     {

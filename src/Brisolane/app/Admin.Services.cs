@@ -65,8 +65,7 @@ public partial class Admin
     {
         var o = Globals.options;
         var l = board.labels;
-        foreach (var label in new[] { l.time, l.moves }) label?.gameObject.SetActive(o.showTimeMoves);
-        l.score?.gameObject.SetActive(o.scoring != Globals.SCORING_NONE);
+        l.Show(o.showTimeMoves, o.scoring != Globals.SCORING_NONE);
         board.SetTimeText();
         board.SetMovesText();
         board.SetScoreText();

@@ -136,7 +136,8 @@ public partial class Admin : IPointerClickHandler
                 // a saved game that could not be restored must not leave an empty table
                 if (board.boardState != BOARD_STATE.PLAYING) board.StartRandomGame(0, 0);
             }
-            if (gameMenu != null && gameMenu.PanelState != PANEL_STATE.SHOWING) gameMenu.Activate(-1);
+            // where the open menu would hide cards it waits for the player to open it
+            if (gameMenu != null && gameMenu.PanelState != PANEL_STATE.SHOWING && MenuLeavesTableClear()) gameMenu.Activate(-1);
             hasRunStartup = true;
             Safe.Run(() => afterStartup?.Invoke(this));
         }
@@ -173,8 +174,23 @@ public partial class Admin : IPointerClickHandler
         if (background != null) SetBackgroundScale(background, cam);
         foreach (var anchor in Globals.listTsGuiAnchor.ToArray())
             Safe.Run(anchor.Setup, anchor);
+        PlaceTable(cam);
         if (currentMainPanel != null) Safe.Run(currentMainPanel.OnOrientationChanged, currentMainPanel);
         board.OnOrientationChanged();
+    }
+
+    /// <summary>The table stands beside the menu's strip where the window has the room for both.</summary>
+    public void PlaceTable(Camera cam)
+    {
+        var t = board.transform;
+        float x = TableShiftX(cam.screenExtents, Globals.CheckIsLandscape(cam.orientation));
+        t.localPosition = new System.Numerics.Vector3(x, t.localPosition.Y, t.localPosition.Z);
+    }
+
+    public bool MenuLeavesTableClear()
+    {
+        var cam = Camera.main;
+        return cam == null || TableFitsBesideMenu(cam.screenExtents, Globals.CheckIsLandscape(cam.orientation));
     }
 
     public void ToggleGameMenuBar() => gameMenu?.Activate(-1);

@@ -184,9 +184,9 @@ public static class TableSceneBuilder
     private static void BuildLabels(GameObject root, Board board)
     {
         var l = board.labels;
-        (l.time, l.timeShadow) = Label(root, "LabelTime", AnchorHorizontal.Left, new Vector2(20, 22), TextAnchor.MiddleLeft);
+        (l.time, l.timeShadow) = Label(root, "LabelTime", AnchorHorizontal.Left, new Vector2(TableLabels.CORNER_X, 22), TextAnchor.MiddleLeft);
         (l.moves, l.movesShadow) = Label(root, "LabelMoves", AnchorHorizontal.Left, new Vector2(110, 22), TextAnchor.MiddleLeft);
-        (l.score, l.scoreShadow) = Label(root, "LabelScore", AnchorHorizontal.Left, new Vector2(250, 22), TextAnchor.MiddleLeft);
+        (l.score, l.scoreShadow) = Label(root, "LabelScore", AnchorHorizontal.Left, new Vector2(TableLabels.SCORE_AFTER_MOVES_X, 22), TextAnchor.MiddleLeft);
     }
 
     private static (TextLabel label, TextLabel shadow) Label(GameObject root, string name, AnchorHorizontal h, Vector2 offset, TextAnchor anchor)

@@ -51,9 +51,10 @@ public sealed partial class DailyScreenBehaviour
         var free = landscape ? new Vector2(extents.X - MENU_BAR_DEPTH, extents.Y) : new Vector2(extents.X, extents.Y - MENU_BAR_DEPTH);
         var centre = landscape ? new Vector2(MENU_BAR_DEPTH / 2, 0) : new Vector2(0, MENU_BAR_DEPTH / 2);
 
-        SpriteDim.transform.localPosition = new Vector3(centre, SpriteDim.transform.localPosition.Z);
-        SpriteDim.dimensions = free;
-        colliderDim.size = new Vector3(free, 0.2f);
+        var (dimCentre, dimSize) = OptionsBehaviour.DimBesideMenu(extents, landscape);
+        SpriteDim.transform.localPosition = new Vector3(dimCentre, SpriteDim.transform.localPosition.Z);
+        SpriteDim.dimensions = dimSize;
+        colliderDim.size = new Vector3(dimSize, 0.2f);
 
         var room = free - new Vector2(2 * SCREEN_MARGIN);
         float wideScale = FitScale(room, WIDE_SIZE), tallScale = FitScale(room, TALL_SIZE);

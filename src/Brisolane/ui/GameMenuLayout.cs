@@ -27,6 +27,9 @@ public sealed class GameMenuLayout
     public const float ROW_COMPUTER = 40f;
     public const float ROW_TOUCH = 50f;
     public const float ROW_MIN = 30f;
+    /// <summary>No label of the bar gets smaller than this; a longer one goes on two lines.</summary>
+    public const float LABEL_READABLE = 14f;
+    public const float TILE_FONT = UiKit.FONT_SMALL + 1;
 
     public static readonly GAME_MENU_BUTTON[] PortraitTop =
         { GAME_MENU_BUTTON.PLAY, GAME_MENU_BUTTON.UNDO, GAME_MENU_BUTTON.HINT, GAME_MENU_BUTTON.AUTO_COMPLETE, GAME_MENU_BUTTON.CLOSE };
@@ -72,11 +75,13 @@ public sealed class GameMenuLayout
         float room = top - HEADER - bottom - MARGIN;
         float row = MathF.Max(ROW_MIN, MathF.Min(isComputer ? ROW_COMPUTER : ROW_TOUCH, (room - (entries.Count - 1) * GAP) / entries.Count));
         float y = top - HEADER - row / 2;
+        var rooms = new Dictionary<TextLabel, float>();
         foreach (var entry in entries)
         {
-            ShapeRow(entry, new Vector2(left + MARGIN + width / 2, y), new Vector2(width, row));
+            ShapeRow(entry, new Vector2(left + MARGIN + width / 2, y), new Vector2(width, row), rooms);
             y -= row + GAP;
         }
+        ShareSize(rooms, isComputer ? UiKit.FONT_BODY : UiKit.FONT_BUTTON);
         if (this[GAME_MENU_BUTTON.CLOSE] is { } close)
             ShapeIcon(close, new Vector2(left + BAR_DEPTH - MARGIN - CLOSE_SIZE / 2, top - HEADER / 2), CLOSE_SIZE);
     }
@@ -87,11 +92,22 @@ public sealed class GameMenuLayout
         SetPanel(new Vector2(0, bottom + (BAR_DEPTH - EDGE_OVERLAP) / 2), new Vector2(extents.X + 2 * EDGE_OVERLAP, BAR_DEPTH + EDGE_OVERLAP));
         title.gameObject.SetActive(false);
         float tile = (BAR_DEPTH - 2 * MARGIN - GAP) / 2;
-        LayoutTileRow(PortraitBottom, extents.X, bottom + MARGIN + tile / 2, tile);
-        LayoutTileRow(PortraitTop, extents.X, bottom + MARGIN + tile * 1.5f + GAP, tile);
+        var rooms = new Dictionary<TextLabel, float>();
+        LayoutTileRow(PortraitBottom, extents.X, bottom + MARGIN + tile / 2, tile, rooms);
+        LayoutTileRow(PortraitTop, extents.X, bottom + MARGIN + tile * 1.5f + GAP, tile, rooms);
+        ShareSize(rooms, TILE_FONT);
+        // a label on two lines takes the tile's lower half: its icon moves up and gets smaller
+        foreach (var (label, _) in rooms)
+        {
+            if (label.wordWrapWidth <= 0 || label.transform.parent?.gameObject.GetComponent<UiButton>() is not { } b) continue;
+            float half = b.size.Y / 2;
+            label.transform.localPosition = new Vector3(0, -half + 4 + label.GetEstimatedSize().Y / 2, UiKit.Z_STEP);
+            float icon = MathF.Max(12, MathF.Min(ICON, half * 2 - 12 - label.GetEstimatedSize().Y - 6));
+            Place(b.icon, 0, half - 4 - icon / 2, icon);
+        }
     }
 
-    private void LayoutTileRow(GAME_MENU_BUTTON[] order, float screenWidth, float y, float height)
+    private void LayoutTileRow(GAME_MENU_BUTTON[] order, float screenWidth, float y, float height, Dictionary<TextLabel, float> rooms)
     {
         var entries = order.Where(buttons.ContainsKey).ToList();
         if (entries.Count == 0) return;
@@ -99,7 +115,7 @@ public sealed class GameMenuLayout
         float x = -screenWidth / 2 + MARGIN + width / 2;
         foreach (var entry in entries)
         {
-            ShapeTile(entry, new Vector2(x, y), new Vector2(width, height));
+            ShapeTile(entry, new Vector2(x, y), new Vector2(width, height), rooms);
             x += width + GAP;
         }
     }
@@ -112,7 +128,7 @@ public sealed class GameMenuLayout
     }
 
     /// <summary>A row of the column: icon, label after it, the key at the right end.</summary>
-    private void ShapeRow(GAME_MENU_BUTTON entry, Vector2 at, Vector2 size)
+    private void ShapeRow(GAME_MENU_BUTTON entry, Vector2 at, Vector2 size, Dictionary<TextLabel, float> rooms)
     {
         var b = buttons[entry];
         Resize(b, at, size);
@@ -133,13 +149,12 @@ public sealed class GameMenuLayout
             b.label.alignment = TextAlignment.Left;
             float labelX = iconX + icon / 2 + 6;
             b.label.transform.localPosition = new Vector3(labelX, 0, UiKit.Z_STEP);
-            b.label.fontSize = isComputer ? UiKit.FONT_BODY : UiKit.FONT_BUTTON;
-            UiKit.FitWidth(b.label, size.X / 2 - ROW_PAD - keyRoom - labelX);
+            rooms[b.label] = size.X / 2 - ROW_PAD - keyRoom - labelX;
         }
     }
 
     /// <summary>A tile of the rows: icon above, label below, no key.</summary>
-    private void ShapeTile(GAME_MENU_BUTTON entry, Vector2 at, Vector2 size)
+    private void ShapeTile(GAME_MENU_BUTTON entry, Vector2 at, Vector2 size, Dictionary<TextLabel, float> rooms)
     {
         var b = buttons[entry];
         Resize(b, at, size);
@@ -150,8 +165,7 @@ public sealed class GameMenuLayout
         b.label.anchor = TextAnchor.MiddleCenter;
         b.label.alignment = TextAlignment.Center;
         b.label.transform.localPosition = new Vector3(0, -size.Y / 2 + 20, UiKit.Z_STEP);
-        b.label.fontSize = UiKit.FONT_SMALL + 1;
-        UiKit.FitWidth(b.label, size.X - 8, 10f);
+        rooms[b.label] = size.X - 8;
     }
 
     /// <summary>A small square with the icon alone (the close button beside the heading).</summary>
@@ -161,6 +175,30 @@ public sealed class GameMenuLayout
         Place(b.icon, 0, 0, size - 14);
         b.label?.gameObject.SetActive(false);
         if (keys.TryGetValue(GAME_MENU_BUTTON.CLOSE, out var key)) key.gameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Gives every label of the bar one size: the largest at which all of them fit their rooms,
+    /// but not below a readable size; there a label still too long goes on two lines.
+    /// </summary>
+    public static void ShareSize(Dictionary<TextLabel, float> rooms, float largest)
+    {
+        float size = largest;
+        while (size > LABEL_READABLE && !rooms.All(r => WidthAt(r.Key, size) <= r.Value)) size -= 1f;
+        foreach (var (label, room) in rooms)
+        {
+            label.wordWrapWidth = 0;
+            label.transform.localScale = Vector3.One;
+            label.fontSize = size;
+            if (label.GetEstimatedSize().X > room) label.wordWrapWidth = room;
+        }
+    }
+
+    private static float WidthAt(TextLabel label, float size)
+    {
+        label.wordWrapWidth = 0;
+        label.fontSize = size;
+        return label.GetEstimatedSize().X;
     }
 
     private static void Resize(UiButton b, Vector2 at, Vector2 size)

@@ -83,8 +83,7 @@ public sealed partial class OptionsBehaviour : TessaryPanel
 
         if (Globals.admin?.board is not { } board) return;
         var l = board.labels;
-        foreach (var label in new[] { l.time, l.moves }) label?.gameObject.SetActive(options.showTimeMoves);
-        l.score?.gameObject.SetActive(options.scoring != Globals.SCORING_NONE);
+        l.Show(options.showTimeMoves, options.scoring != Globals.SCORING_NONE);
         board.SetMovesText();
         board.SetScoreText();
     }

@@ -116,4 +116,48 @@ public sealed class TipsBoxTests : IDisposable
             Tips.ButtonNext();
         }
     }
+    [Theory]
+    [InlineData(KeyCode.S)]
+    [InlineData(KeyCode.H)]
+    [InlineData(KeyCode.U)]
+    public void OpenTipsTakeTheTablesKeys(KeyCode key)
+    {
+        Rig();
+        _rig.TapStock();
+        _rig.Settle();
+        Tips.Show(TipsBoxBehaviour.WelcomePages());
+        int stock = _rig.stock.index, moves = _rig.board.numMoves;
+        _rig.Key(key);
+        _rig.Settle();
+        Assert.Equal(stock, _rig.stock.index);
+        Assert.Equal(moves, _rig.board.numMoves);
+        Assert.Null(_rig.board.hintSystem.currentShowingHint);
+        Assert.True(Tips.isActive);
+        // Escape closes the tips first, the menu stays as it was
+        bool menu = _rig.MenuShown();
+        _rig.Key(KeyCode.Escape);
+        _rig.Run(0.7f);
+        Assert.False(Tips.isActive);
+        Assert.Equal(menu, _rig.MenuShown());
+        _rig.Key(key);
+        bool acted = _rig.stock.index != stock || _rig.board.hintSystem.currentShowingHint != null || _rig.board.undoSystem.isUndoing
+            || _rig.board.numMoves != moves;
+        Assert.True(acted, "with the tips closed the key works again");
+    }
+
+    /// <summary>The tips name the desktop menu's own entries, by the words the menu shows.</summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void TipsSendThePlayerToTheMenusEntries(string language)
+    {
+        Rig(language: language);
+        var t = Globals.textManager;
+        string daily = t.GetText("HELP TIP 4"), stats = t.GetText("HELP TIP 5");
+        Assert.Contains(t.GetText("BUTTON DAILY CHALLENGE"), daily);
+        Assert.Contains(t.GetText("BUTTON STATISTICS"), stats);
+        // statistics sit in the menu itself, not behind the play entry
+        Assert.DoesNotContain(t.GetText("BUTTON PLAY"), stats);
+    }
+
+    public static TheoryData<string> Languages() => new(Globals.LANGUAGE_NAMES);
 }
