@@ -27,6 +27,7 @@ public sealed class MenuLabelTests : IDisposable
             data.Add(language, 480, 400, true);
             data.Add(language, 720, 1100, true);
             data.Add(language, 720, 1100, false);
+            data.Add(language, 1100, 720, false);
         }
         return data;
     }

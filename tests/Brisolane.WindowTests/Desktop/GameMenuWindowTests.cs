@@ -51,6 +51,54 @@ public sealed class GameMenuWindowTests
         Assert.True(c.Y > 30 && c.Y < 85 && c.Y > c.X + 10, $"the felt at {p} should be green and dimmed, is {c}");
     }
 
+    [WindowTheory]
+    [InlineData(1100, 720)]
+    [InlineData(800, 600)]
+    [InlineData(640, 480)]
+    public void OpenMenuAtStartHidesNoCard(int width, int height)
+    {
+        using var temp = new TempFolder();
+        string shot = temp.File("shot.png");
+        var run = DesktopProgram.Run(new[]
+        {
+            "--screenshot", shot, "--at", "5", "--window-size", $"{width}x{height}", "--open", "table", "--data-dir", temp.File("data"),
+        }, withDisplay: true);
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}\n{run.stderr}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+
+        var engine = SceneReplica.Start(width, height, temp.File("replica"), out _);
+        engine.Run(5f);
+        var admin = Globals.admin!;
+        var menu = (GameMenuBehaviour)admin.gameMenu!;
+        Assert.Equal(PANEL_STATE.SHOWING, menu.PanelState);
+        var camera = engine.camera;
+        var bar = menu.current.panel;
+        var barRect = PixelRect(camera, bar.transform.position, bar.dimensions);
+        AssertCovered(image, barRect, "the game menu's bar");
+
+        var board = admin.board;
+        for (int column = 0; column < Board.NUM_TABLEAU_SLOTS; column++)
+        {
+            var card = board.arrayTableauCards[column]!.FindLastChildCard()!;
+            var p = card.transform.position;
+            var cardRect = PixelRect(camera, p, TableSceneBuilder.CARD_SIZE);
+            Assert.True(cardRect.left >= barRect.right, $"column {column}'s card begins at {cardRect.left}, the bar ends at {barRect.right}");
+            // the card's face shows, white, in its top-left corner beside its index
+            var a = camera.WorldToScreen(new Vector3(p.X - 36, p.Y + 52, 0));
+            var b = camera.WorldToScreen(new Vector3(p.X - 6, p.Y + 30, 0));
+            int white = 0;
+            for (int y = (int)a.Y; y <= (int)b.Y; y++)
+                for (int x = (int)a.X; x <= (int)b.X; x++)
+                {
+                    var c = Pixel(image, Math.Clamp(x, 0, image.Width - 1), Math.Clamp(y, 0, image.Height - 1));
+                    if (c.X > 230 && c.Y > 230 && c.Z > 230) white++;
+                }
+            Assert.True(white > 20, $"column {column}: no card face shows where {card.GetSpriteName()} lies ({white} white points)");
+        }
+        var first = board.arrayFoundationSlots.Min(f => f.transform.position.X) - TableSceneBuilder.CARD_SIZE.X / 2;
+        Assert.True(camera.WorldToScreen(new Vector3(first, 0, 0)).X >= barRect.right, "the first foundation lies under the bar");
+    }
+
     private static (int left, int top, int right, int bottom) PixelRect(Camera camera, Vector3 centre, Vector2 size)
     {
         var a = camera.WorldToScreen(centre + new Vector3(-size.X / 2, size.Y / 2, 0));
