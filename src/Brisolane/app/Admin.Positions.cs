@@ -54,6 +54,21 @@ public partial class Admin : TessaryBehaviour
         return MathF.Max(least, MathF.Min(middle, extents.X / 2 - TABLE_HALF_WIDTH));
     }
 
+    /// <summary>The table stands beside the menu's strip where the window has the room for both.</summary>
+    public void PlaceTable(Camera cam)
+    {
+        var t = board.transform;
+        float x = TableShiftX(cam.screenExtents, Globals.CheckIsLandscape(cam.orientation));
+        t.localPosition = new Vector3(x, t.localPosition.Y, t.localPosition.Z);
+    }
+
+    /// <summary>The open menu would hide no card.</summary>
+    public bool MenuLeavesTableClear()
+    {
+        var cam = Camera.main;
+        return cam == null || TableFitsBesideMenu(cam.screenExtents, Globals.CheckIsLandscape(cam.orientation));
+    }
+
     /// <summary>Scales the table background so it covers the screen in the current mode.</summary>
     public static void SetBackgroundScale(SpriteRenderer background, Camera camera)
     {

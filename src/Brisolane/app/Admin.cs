@@ -179,20 +179,6 @@ public partial class Admin : IPointerClickHandler
         board.OnOrientationChanged();
     }
 
-    /// <summary>The table stands beside the menu's strip where the window has the room for both.</summary>
-    public void PlaceTable(Camera cam)
-    {
-        var t = board.transform;
-        float x = TableShiftX(cam.screenExtents, Globals.CheckIsLandscape(cam.orientation));
-        t.localPosition = new System.Numerics.Vector3(x, t.localPosition.Y, t.localPosition.Z);
-    }
-
-    public bool MenuLeavesTableClear()
-    {
-        var cam = Camera.main;
-        return cam == null || TableFitsBesideMenu(cam.screenExtents, Globals.CheckIsLandscape(cam.orientation));
-    }
-
     public void ToggleGameMenuBar() => gameMenu?.Activate(-1);
 
     /// <summary>The menu button only opens the menu; closing is the menu's own business.</summary>

@@ -51,7 +51,7 @@ public sealed partial class DailyScreenBehaviour
         var free = landscape ? new Vector2(extents.X - MENU_BAR_DEPTH, extents.Y) : new Vector2(extents.X, extents.Y - MENU_BAR_DEPTH);
         var centre = landscape ? new Vector2(MENU_BAR_DEPTH / 2, 0) : new Vector2(0, MENU_BAR_DEPTH / 2);
 
-        var (dimCentre, dimSize) = OptionsBehaviour.DimBesideMenu(extents, landscape);
+        var (dimCentre, dimSize) = ScreenKit.DimBesideMenu(extents, landscape);
         SpriteDim.transform.localPosition = new Vector3(dimCentre, SpriteDim.transform.localPosition.Z);
         SpriteDim.dimensions = dimSize;
         colliderDim.size = new Vector3(dimSize, 0.2f);

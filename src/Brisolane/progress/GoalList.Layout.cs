@@ -7,7 +7,13 @@ public sealed partial class GoalList
 {
     public const float MARGIN = 12f;
     public const float PADDING = 20f;
-    public const float HEADER_HEIGHT = 128f;
+    /// <summary>Room between the tabs' marker line and the lists, so a row scrolled away ends at a clear edge, not against the tabs.</summary>
+    public const float LIST_GAP = 8f;
+    /// <summary>The tab's marker line: how far under the tab it hangs, and how thick it is.</summary>
+    public const float MARKER_DROP = 5f;
+    public const float MARKER_THICKNESS = 4f;
+    /// <summary>From the window's top to where the lists begin: title, tabs, their marker and the gap.</summary>
+    public const float HEADER_HEIGHT = TABS_Y + TAB_HEIGHT / 2 + MARKER_DROP + MARKER_THICKNESS / 2 + LIST_GAP;
     public const float TITLE_Y = 36f;
     public const float TABS_Y = 96f;
     public const float TAB_HEIGHT = 44f;
@@ -88,8 +94,8 @@ public sealed partial class GoalList
     private static void PlaceTab(UiButton tab, GameObject highlight, ref float x, float y)
     {
         Place(tab.transform, x + tab.size.X / 2, y);
-        Place(highlight.transform, x + tab.size.X / 2, y - TAB_HEIGHT / 2 - 5);
-        if (highlight.GetComponent<SlicedSprite>() is { } line) ScrollKit.SetPill(line, tab.size.X - 24, 4, across: true);
+        Place(highlight.transform, x + tab.size.X / 2, y - TAB_HEIGHT / 2 - MARKER_DROP);
+        if (highlight.GetComponent<SlicedSprite>() is { } line) ScrollKit.SetPill(line, tab.size.X - 24, MARKER_THICKNESS, across: true);
         x += tab.size.X;
     }
 

@@ -50,23 +50,11 @@ public sealed partial class OptionsBehaviour
         LayoutList(cam.screenExtents, Globals.CheckIsLandscape(cam.orientation));
     }
 
-    /// <summary>
-    /// The dimming behind a screen: everything but the open menu's own strip, up to its very edge
-    /// (the window keeps a wider berth, the dimming none).
-    /// </summary>
-    public static (Vector2 centre, Vector2 size) DimBesideMenu(Vector2 extents, bool landscape)
-    {
-        float bar = GameMenuLayout.BAR_DEPTH;
-        return landscape
-            ? (new Vector2(bar / 2, 0), new Vector2(extents.X - bar, extents.Y))
-            : (new Vector2(0, bar / 2), new Vector2(extents.X, extents.Y - bar));
-    }
-
     private void LayoutList(Vector2 extents, bool landscape)
     {
         var free = landscape ? new Vector2(extents.X - MENU_BAR_DEPTH, extents.Y) : new Vector2(extents.X, extents.Y - MENU_BAR_DEPTH);
         var centre = landscape ? new Vector2(MENU_BAR_DEPTH / 2, 0) : new Vector2(0, MENU_BAR_DEPTH / 2);
-        var (dimCentre, dimSize) = DimBesideMenu(extents, landscape);
+        var (dimCentre, dimSize) = ScreenKit.DimBesideMenu(extents, landscape);
         Place(dim.transform, dimCentre.X, dimCentre.Y);
         dim.dimensions = dimSize;
         dimTouch.size = new Vector3(dimSize, dimTouch.size.Z);

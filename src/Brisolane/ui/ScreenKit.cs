@@ -29,6 +29,18 @@ public static class ScreenKit
         return (new Vector2((left + right) / 2, (top + bottom) / 2), size);
     }
 
+    /// <summary>
+    /// The dimming behind a screen: everything but the open menu's own strip, up to its very edge
+    /// (the window keeps a wider berth, the dimming none).
+    /// </summary>
+    public static (Vector2 centre, Vector2 size) DimBesideMenu(Vector2 extents, bool landscape)
+    {
+        float bar = GameMenuLayout.BAR_DEPTH;
+        return landscape
+            ? (new Vector2(bar / 2, 0), new Vector2(extents.X - bar, extents.Y))
+            : (new Vector2(0, bar / 2), new Vector2(extents.X, extents.Y - bar));
+    }
+
     /// <summary>Gives a button built by <see cref="UiKit.Button"/> a new size, touch area and icon included.</summary>
     public static void Resize(UiButton button, Vector2 size)
     {

@@ -141,4 +141,31 @@ public sealed class MainScreenLayoutTests : IDisposable
         // the turn shows the bar again for a while
         Assert.Equal(1f, screen.ScrollHelperStats.spriteScrollKnob!.color.a);
     }
+
+    /// <summary>Scrolled rows vanish at a clear edge below the tabs and their marker line, never against them.</summary>
+    [Theory]
+    [InlineData(1100, 720, false)]
+    [InlineData(1100, 720, true)]
+    [InlineData(480, 400, false)]
+    [InlineData(720, 1100, true)]
+    public void ScrolledRowsAreClippedClearOfTheTabs(int width, int height, bool goals)
+    {
+        var rig = Start(width, height, "english");
+        var screen = (GoalList)Globals.admin!.goalList!;
+        screen.Activate(-1);
+        if (goals) screen.ButtonGoals();
+        rig.Run(0.6f);
+        (goals ? screen.ScrollableArea : screen.ScrollableAreaStats).ScrollBy(150);
+        rig.Run(0.6f);
+        var marker = (goals ? screen.GoButtonOnGoals : screen.GoButtonOnStats).GetComponent<SlicedSprite>()!.bounds;
+        float tabsBottom = MathF.Min(Of(screen.buttonTabStats).min.Y, marker.min.Y);
+        var rows = RenderList.Build(SceneManager.activeScene).items
+            .Where(i => i.node.transform.IsChildOf((goals ? screen.ScrollableArea : screen.ScrollableAreaStats).transform)).ToList();
+        Assert.NotEmpty(rows);
+        foreach (var row in rows)
+        {
+            Assert.True(row.clip is { } c && c.max.Y <= tabsBottom - GoalList.LIST_GAP + 0.5f,
+                $"{row.node.name} is clipped at {row.clip?.max.Y}, the tabs end at {tabsBottom}");
+        }
+    }
 }
