@@ -139,6 +139,21 @@ public class FinishedWindowTests
         Assert.Equal(shown, rig.Finished().TextBestScore.text);
     }
 
+    [Theory]
+    [InlineData("english", "July 31 - You won!")]
+    [InlineData("russian", "31 июля - Победа!")]
+    [InlineData("german", "31. Juli - Gewonnen!")]
+    public void DailyTitleNamesTheDayInTheLanguagesOrder(string language, string title)
+    {
+        var rig = Win(dealId: "x-5", before: r =>
+        {
+            Globals.options.language = language;
+            Globals.ApplyLanguage();
+            r.board.dailyDate = 20190731;
+        });
+        Assert.Equal(title, rig.Finished().TextTitle.text);
+    }
+
     [Fact]
     public void DailyChallengeIsNamedByItsDayAndHasNoNextGame()
     {
@@ -148,6 +163,7 @@ public class FinishedWindowTests
         Assert.True(f.isDailyDeal);
         Assert.Equal($"{text.GetText("MONTH 07", "")} 31 - {text.GetText("Completed", "")}", f.TextTitle.text);
         Assert.False(f.SpriteButtonNext.interactable);
+        Assert.Equal(0.15f, f.SpriteButtonNext.ShownAlpha(), 3);
 
         string deal = rig.board.originalCardDeal;
         rig.TapNode("FinishedButtonNext");
