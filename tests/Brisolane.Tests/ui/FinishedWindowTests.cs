@@ -71,6 +71,28 @@ public class FinishedWindowTests
     }
 
     [Fact]
+    public void StarsPanelShowsAStarAndCountsTheWinIntoTheTotal()
+    {
+        var rig = Win(before: _ =>
+        {
+            Globals.options.starsCount = 41;
+            // no goal pays on top, so the win's own star is all there is to count
+            foreach (var goal in Globals.goalManager.ListGoals) goal.Obtained = true;
+        });
+        var stars = StarsBehaviour.Find()!;
+        var icon = stars.panel.GetComponentsInChildren<Brisolane.Engine.SpriteRenderer>(true).Single(s => s.gameObject.name == "StarsIcon");
+        Assert.True(stars.panel.activeInHierarchy);
+        Assert.Equal("star-small", icon.spriteName);
+        Assert.True(Brisolane.Engine.Sprites.Exists(icon.spriteName));
+        // drawn over the darkened table (a smaller z is in front), under the window itself
+        float z = icon.transform.position.Z;
+        Assert.InRange(z, Globals.admin!.finishedWindow!.transform.position.Z, Globals.admin.spriteBlack!.transform.position.Z);
+        rig.Run(0.6f);
+        Assert.Equal("42", stars.LabelStars.text);
+        Assert.Equal(42, Globals.options.starsCount);
+    }
+
+    [Fact]
     public void BestsFromBeforeTheGameAreShownAndOnlyBeatenOnesMarked()
     {
         int moves = 0;
