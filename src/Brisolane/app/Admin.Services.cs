@@ -117,6 +117,7 @@ public partial class Admin
 
     protected override void OnApplicationQuit()
     {
+        board.RecordWinInProgress();
         Globals.saveManager?.Save(true, false);
         if (board.boardState == BOARD_STATE.PLAYING)
             Globals.Log($"Saved game: {board.numMoves} moves, {board.lastSetTime} s, deal {board.originalCardDeal}");

@@ -127,7 +127,9 @@ public partial class Admin : IPointerClickHandler
             {
                 wasFirstLaunch = false;
                 AnalyticsLogEvent("TessaryPlatform", TessaryPlatform.PlatformType.ToString());
-                board.StartRandomGame(0, 0);
+                // as the new-game menu's random action, so a new player starts on a winnable deal
+                if (playScreen is PlayScreenBehaviour play) play.ButtonRandom();
+                else board.StartRandomGame(0, 0);
                 tipsBox?.Show(TipsBoxBehaviour.WelcomePages());
             }
             else

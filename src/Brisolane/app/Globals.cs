@@ -57,6 +57,7 @@ public static partial class Globals
         is2x = false;
         scheduledCloudLoad = false;
         Admin.afterStartup = null;
+        TsLibrary.hasReminderService = false;
         options = new Options();
         goalManager = new GoalManager();
         textManager = new TextManager();

@@ -162,6 +162,18 @@ public sealed partial class DailyScreenBehaviour : TessaryPanel
 
     public static string MonthName(int month) => Globals.textManager.GetText($"MONTH {month:D2}", "");
 
+    /// <summary>
+    /// A day as the language writes a date ("December 25", "25. Dezember", "31 июля"): its text holds
+    /// one line per month, "#" standing for the day. A text without twelve such lines gives "{month} {day}".
+    /// </summary>
+    public static string DayTitle(DateTime date)
+    {
+        string day = date.Day.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string[] months = Globals.textManager.GetText("DAY OF MONTH", "").Split(TextManager.CRLF);
+        if (months.Length == 12 && months[date.Month - 1].Contains('#')) return months[date.Month - 1].Replace("#", day);
+        return $"{MonthName(date.Month)} {day}";
+    }
+
     /// <summary>The first day of the month <paramref name="addMonth"/> months before the current one.</summary>
     public static DateTime FirstOfMonth(int addMonth)
     {

@@ -43,6 +43,6 @@ public sealed class DailyScreenItem : TessaryBehaviour, IPointerClickHandler
         screen.SelectedItem = this;
         screen.PreviouslySelectedDate = dailyDate;
         background.color = COLOR_ACTIVE;
-        screen.TextCurrentMonth.text = string.Format("{0} {1}", DailyScreenBehaviour.MonthName(dailyDate.Month), dailyDate.Day);
+        screen.TextCurrentMonth.text = DailyScreenBehaviour.DayTitle(dailyDate);
     }
 }

@@ -8,6 +8,9 @@ public static class TsLibrary
 {
     public static readonly List<NotificationRequest> lastScheduled = new();
 
+    /// <summary>True on a platform whose reminder service is wired in; the options offer the reminders switch only there.</summary>
+    public static bool hasReminderService;
+
     public static int ScheduleNotification(NotificationRequest request)
     {
         lastScheduled.Add(request);

@@ -5,10 +5,11 @@ namespace Brisolane;
 
 public sealed partial class StarsBehaviour
 {
-    public const string SPRITE_STAR = "star";
-    /// <summary>Drawn while the art has no star of its own.</summary>
-    public const string SPRITE_STAR_STAND_IN = "glow";
-    public const float Z_STARS = -8f;
+    /// <summary>The small gold star, as the calendar marks its won days.</summary>
+    public const string SPRITE_STAR = "star-small";
+    public static readonly Vector2 STAR_SIZE = new(32, 32);
+    /// <summary>Over the darkening behind the finished window, with which it shows, and under every screen.</summary>
+    public const float Z_STARS = LayerBuilder.Z_DIM - 1f;
     public static readonly Vector2 PANEL_SIZE = new(150, 56);
 
     /// <summary>
@@ -41,8 +42,8 @@ public sealed partial class StarsBehaviour
         var star = new GameObject("StarsIcon", plate.transform);
         star.transform.localPosition = new Vector3(-PANEL_SIZE.X / 2 + 30, 0, -0.01f);
         var icon = star.AddComponent<SpriteRenderer>();
-        icon.spriteName = Sprites.Exists(SPRITE_STAR) ? SPRITE_STAR : SPRITE_STAR_STAND_IN;
-        icon.size = new Vector2(40, 40);
+        icon.spriteName = SPRITE_STAR;
+        icon.size = STAR_SIZE;
 
         var number = new GameObject("LabelStars", plate.transform);
         number.transform.localPosition = new Vector3(20, 0, -0.01f);

@@ -15,6 +15,7 @@ public partial class Board
 
     public void StartRandomGame(uint customSeedW, uint customSeedZ)
     {
+        RecordWinInProgress();
         if (customSeedW != 0 && customSeedZ != 0)
         {
             seedW = customSeedW;
@@ -35,6 +36,7 @@ public partial class Board
 
     public void StartWinnableGame()
     {
+        RecordWinInProgress();
         seedW = SimpleRNG.GetSeedW();
         seedZ = SimpleRNG.GetSeedZ();
         IncreaseNewDealStats();
@@ -47,6 +49,7 @@ public partial class Board
 
     public void StartDailyGame(DateTime date)
     {
+        RecordWinInProgress();
         seedW = SimpleRNG.GetSeedW();
         seedZ = SimpleRNG.GetSeedZ();
         IncreaseNewDealStats();
@@ -70,6 +73,7 @@ public partial class Board
 
     public void RestartGame()
     {
+        RecordWinInProgress();
         if (string.IsNullOrEmpty(originalCardDeal)) return;
         string deal = originalCardDeal;
         string id = winnableId;

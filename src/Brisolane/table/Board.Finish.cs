@@ -23,7 +23,18 @@ public partial class Board
             cards[i].StartFinishedAnimation(i * TIME_AUTOCOMPLETE_STEP, i == cards.Count - 1);
     }
 
-    public void FinishedGame()
+    public void FinishedGame() => ReportWin(true);
+
+    /// <summary>
+    /// The last card is home, so the game is won even while its cards still fly back to the deck: a
+    /// new deal or quitting in that time reports the win first (without its window and sound).
+    /// </summary>
+    public void RecordWinInProgress()
+    {
+        if (boardState == BOARD_STATE.COMPLETED && ReferenceEquals(_animatedGame, foundations)) ReportWin(false);
+    }
+
+    private void ReportWin(bool showWindow)
     {
         if (ReferenceEquals(_reportedGame, foundations)) return;
         _reportedGame = foundations;
@@ -39,11 +50,11 @@ public partial class Board
 
         StarsBehaviour.Award(1);
         boardState = BOARD_STATE.COMPLETED;
-        if (showPanelFinished != null) Safe.Run(showPanelFinished, this);
+        if (showWindow && showPanelFinished != null) Safe.Run(showPanelFinished, this);
 
         Globals.goalManager.SetCompletedGame((int)boardTime, numMoves, playingOnlyDraw3, numScore,
             winnableId.Trim().StartsWith(DAILY_ID, StringComparison.Ordinal));
-        PlaySound(Globals.admin?.SoundFinishedPuzzle ?? "finished");
+        if (showWindow) PlaySound(Globals.admin?.SoundFinishedPuzzle ?? "finished");
         // TODO: the rate prompt (AskRate) once the feed client exists, because it decides when to ask
         TsGameSocial.Instance.ReportScore();
         Globals.admin?.AnalyticsLogEventWithParameters("Completed Game", CompletedGameParameters());

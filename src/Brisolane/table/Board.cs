@@ -152,6 +152,8 @@ public partial class Board : TessaryBehaviour
     /// <summary>Clears the table for a new deal.</summary>
     public void ResetGame()
     {
+        // a won game still flying back to the deck is reported before its cards go
+        RecordWinInProgress();
         buttons.SetUndoAlpha(0.25f);
         buttons.SetHintAlpha(1f);
         ShowAutocompleteButton(false);

@@ -77,14 +77,13 @@ public sealed partial class FinishedBehaviour : TessaryBehaviour
         TweenBestScore = Mark(StarBestScore, TextResultScore, scored && bestScore < score);
     }
 
-    /// <summary>"Completed", or for a daily challenge "{month} {day} - Completed".</summary>
+    /// <summary>"Completed", or for a daily challenge the day and " - Completed".</summary>
     public static string Title(Board b, bool isDailyDeal)
     {
         var text = Globals.textManager;
         string completed = text.GetText("Completed", "");
         if (!isDailyDeal || b.dailyDate == -1) return completed;
-        var date = Globals.GetIntDateAsDateTime(b.dailyDate);
-        return $"{text.GetText("MONTH " + date.Month.ToString("D2"), "")} {date.Day} - {completed}";
+        return $"{DailyScreenBehaviour.DayTitle(Globals.GetIntDateAsDateTime(b.dailyDate))} - {completed}";
     }
 
     /// <summary>Stamps the next queued star: it falls from twice its size while it appears.</summary>

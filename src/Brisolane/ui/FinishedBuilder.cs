@@ -48,6 +48,7 @@ public static class FinishedBuilder
         f.SpriteButtonClose = UiKit.Button(c, "FinishedButtonClose", -size.X / 4 + 5, buttonsY, buttonSize, f.ButtonClose, "Close", UiButtonStyle.Plain, "icon-close");
         f.SpriteButtonNext = UiKit.Button(c, "FinishedButtonNext", size.X / 4 - 5, buttonsY, buttonSize, f.ButtonNew,
             "BUTTON NEXT GAME", UiButtonStyle.Accent, "icon-next");
+        f.SpriteButtonNext.disabledAlpha = FinishedBehaviour.NEXT_DIM_ALPHA;
 
         admin.finishedWindow = go;
         admin.showFinishedContent = f.Show;

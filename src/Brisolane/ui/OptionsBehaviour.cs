@@ -21,7 +21,7 @@ public sealed partial class OptionsBehaviour : TessaryPanel
     public TextLabel LabelButtonScoring = null!, LabelButtonLanguage = null!;
     public SpriteRenderer SpriteFlag = null!;
 
-    public GameObject? rowAccount, rowLinks;
+    public GameObject? rowAccount, rowLinks, rowReminders;
     public UiButton? buttonCredits, buttonHelp, buttonPrivacy;
 
     public BackgroundItem? CurrentBackgroundItem;
@@ -62,6 +62,8 @@ public sealed partial class OptionsBehaviour : TessaryPanel
         // the account, credits and help screens may not be part of this build yet: no button leads nowhere
         bool accountEnabled = OnlineOptions.tsyaccenabled != 0 && AccountScreen() != null;
         if (rowAccount != null && rowAccount.activeSelf != accountEnabled) rowAccount.SetActive(accountEnabled);
+        // a switch that would change nothing is not offered: the desktop has no reminder service
+        if (rowReminders != null && rowReminders.activeSelf != TsLibrary.hasReminderService) rowReminders.SetActive(TsLibrary.hasReminderService);
         buttonCredits?.gameObject.SetActive(CreditsScreen() != null);
         buttonHelp?.gameObject.SetActive(Globals.admin?.helpScreen != null);
 

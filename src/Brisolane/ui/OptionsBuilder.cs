@@ -82,6 +82,7 @@ public static class OptionsBuilder
         o.ToggleTime = Toggle(contents, "Row 03 TimeMoves", "ToggleTime", "OPTION TIME MOVES", o, null);
         o.ToggleSound = Toggle(contents, "Row 04 Sounds", "ToggleSound", "OPTION SOUNDS", o, null);
         o.ToggleNotifications = Toggle(contents, "Row 05 Reminders", "ToggleNotifications", "OPTION REMINDERS", o, null);
+        o.rowReminders = o.ToggleNotifications.transform.parent!.gameObject;
         o.ToggleLeftHanded = Toggle(contents, "Row 06 LeftHanded", "ToggleLeftHanded", "OPTION LEFT HANDED", o, o.ButtonLeftHanded);
         o.ToggleShowFinishAnimation = Toggle(contents, "Row 07 FinishAnimation", "ToggleShowFinishAnimation", "OPTION FINISH ANIMATION", o, null);
         if (Globals.IsStandalonePcBuild)

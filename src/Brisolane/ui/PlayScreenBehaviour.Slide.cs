@@ -10,6 +10,8 @@ public sealed partial class PlayScreenBehaviour
     public static readonly Vector3 SPECIAL_HIDE_POS = new(0, -660, 0);
     public const float SLIDE_TIME = 0.3f;
     public const float BACKGROUND_ALPHA = 0.35f;
+    /// <summary>Restart with no deal to restart: faded far enough to read as unavailable at a glance.</summary>
+    public const float RESTART_DIM_ALPHA = 0.15f;
     /// <summary>Room between the contents and the game menu's bar.</summary>
     public const float BAR_GAP = 10f;
 

@@ -56,7 +56,11 @@ public static class PlayScreenBuilder
             var b = UiKit.Button(contents.transform, name, 0, y, new Vector2(BUTTON_WIDTH, UiKit.BUTTON_HEIGHT),
                 screen.WhenShowing(action), textId, style, icon);
             screen.buttons.Add(b);
-            if (name == "PlayButtonRestart") screen.SpriteButtonRestart = b;
+            if (name == "PlayButtonRestart")
+            {
+                screen.SpriteButtonRestart = b;
+                b.disabledAlpha = PlayScreenBehaviour.RESTART_DIM_ALPHA;
+            }
             y -= UiKit.BUTTON_HEIGHT + BUTTON_GAP;
         }
         admin.playScreen = screen;

@@ -15,6 +15,10 @@ public sealed class UiButton : TessaryBehaviour, IPointerClickHandler, IPointerD
     public SpriteRenderer? icon;
     public Collider? hitArea;
     public UiButtonStyle style = UiButtonStyle.Plain;
+    /// <summary>How much of the button shows while it cannot be used.</summary>
+    public float disabledAlpha = DISABLED_ALPHA;
+
+    public const float DISABLED_ALPHA = 0.35f;
 
     private bool _pressed, _interactable = true, _active;
 
@@ -56,7 +60,7 @@ public sealed class UiButton : TessaryBehaviour, IPointerClickHandler, IPointerD
             _ => _active ? UiKit.COLOR_ACCENT : UiKit.COLOR_PLAIN,
         };
         if (_pressed) c = new Color(c.r * 0.7f, c.g * 0.7f, c.b * 0.7f, MathF.Max(c.a, 0.35f));
-        float alpha = _interactable ? 1f : 0.35f;
+        float alpha = _interactable ? 1f : disabledAlpha;
         if (background != null) background.color = new Color(c.r, c.g, c.b, c.a * alpha);
         if (label != null) label.color = new Color(1, 1, 1, alpha);
         if (icon != null) icon.color = new Color(1, 1, 1, alpha * (_pressed && style == UiButtonStyle.Icon ? 0.6f : 1f));

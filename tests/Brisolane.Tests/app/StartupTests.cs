@@ -15,7 +15,11 @@ public class StartupTests : IDisposable
     public void FirstLaunchDealsAndLaterLaunchesRestore()
     {
         var first = new TableRig(dataDir: _data.path);
-        Assert.Contains(first.log, l => l.Contains("Loading R: "));
+        // a new player's first game comes from the new-game menu's random action: a winnable deal
+        Assert.Contains(first.log, l => l.Contains("Loading W: "));
+        Assert.DoesNotContain(first.log, l => l.Contains("Loading R: "));
+        Assert.NotEmpty(first.board.winnableId);
+        Assert.Equal(PlayScreenBehaviour.GAME_TYPE.RANDOM, ((PlayScreenBehaviour)Globals.admin!.playScreen!).previousGameType);
         Assert.False(Globals.options.firstLaunch);
         Assert.Equal(1, Globals.options.daysPlayed);
         first.TapStock();
@@ -25,7 +29,7 @@ public class StartupTests : IDisposable
 
         // the same day: restored, and the day is not counted twice
         var second = new TableRig(dataDir: _data.path);
-        Assert.DoesNotContain(second.log, l => l.Contains("Loading R: "));
+        Assert.DoesNotContain(second.log, l => l.Contains("Loading "));
         Assert.Equal(deal, second.board.originalCardDeal);
         Assert.Equal(1, second.board.numMoves);
         Assert.Equal(1, Globals.options.daysPlayed);

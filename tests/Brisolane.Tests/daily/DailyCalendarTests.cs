@@ -51,6 +51,21 @@ public sealed class DailyCalendarTests : IDisposable
         Assert.Equal(Globals.textManager.GetText("SHORT MONDAY", ""), calendar.TextHeaderDays[Column(Day(15))].text);
     }
 
+    [Theory]
+    [InlineData("english", "July 15", "July 3")]
+    [InlineData("german", "15. Juli", "3. Juli")]
+    [InlineData("russian", "15 июля", "3 июля")]
+    public void ChosenDayIsNamedInTheLanguagesOrder(string language, string today, string third)
+    {
+        var rig = Rig();
+        Globals.options.language = language;
+        Globals.ApplyLanguage();
+        var calendar = Open(rig);
+        Assert.Equal(today, calendar.TextCurrentMonth.text);
+        rig.Tap(Day(3).gameObject);
+        Assert.Equal(third, calendar.TextCurrentMonth.text);
+    }
+
     [Fact]
     public void CalendarGoesBackTwelveMonthsAndNoFurther()
     {

@@ -120,8 +120,9 @@ public class AutocompleteTests
             Assert.Equal(0.25f, b.buttons.hintAlpha);
             Assert.Single(rig.log, l => l.EndsWith(" - Finished Game! test"));
             string analytics = File.ReadAllText(Path.Combine(data, "analytics.log"));
+            // the kind last asked of the new-game menu: the first launch's random action
             Assert.Contains("\"name\":\"Completed Game\"", analytics);
-            Assert.Contains($"\"GameType\":\"WINNABLE\",\"DealType\":\"Deal-1\",\"Time\":90,\"Moves\":{b.numMoves},\"Score\":{b.numScore},\"ScoreType\":\"{b.currentScoring}\"", analytics);
+            Assert.Contains($"\"GameType\":\"RANDOM\",\"DealType\":\"Deal-1\",\"Time\":90,\"Moves\":{b.numMoves},\"Score\":{b.numScore},\"ScoreType\":\"{b.currentScoring}\"", analytics);
 
             // nothing of the win runs twice for one game
             b.FinishedGame();

@@ -197,6 +197,9 @@ public class DealTests
     public void RestartOfARandomDealGivesTheSameCardsAgain()
     {
         var rig = new TableRig();
+        // a new player's first deal is a winnable one
+        rig.board.StartRandomGame(0, 0);
+        rig.WaitForDeal();
         string deal = rig.board.originalCardDeal;
         var first = rig.board.Column(6).Select(c => c.cardId).ToList();
         rig.Draw();

@@ -71,6 +71,28 @@ public class FinishedWindowTests
     }
 
     [Fact]
+    public void StarsPanelShowsAStarAndCountsTheWinIntoTheTotal()
+    {
+        var rig = Win(before: _ =>
+        {
+            Globals.options.starsCount = 41;
+            // no goal pays on top, so the win's own star is all there is to count
+            foreach (var goal in Globals.goalManager.ListGoals) goal.Obtained = true;
+        });
+        var stars = StarsBehaviour.Find()!;
+        var icon = stars.panel.GetComponentsInChildren<Brisolane.Engine.SpriteRenderer>(true).Single(s => s.gameObject.name == "StarsIcon");
+        Assert.True(stars.panel.activeInHierarchy);
+        Assert.Equal("star-small", icon.spriteName);
+        Assert.True(Brisolane.Engine.Sprites.Exists(icon.spriteName));
+        // drawn over the darkened table (a smaller z is in front), under the window itself
+        float z = icon.transform.position.Z;
+        Assert.InRange(z, Globals.admin!.finishedWindow!.transform.position.Z, Globals.admin.spriteBlack!.transform.position.Z);
+        rig.Run(0.6f);
+        Assert.Equal("42", stars.LabelStars.text);
+        Assert.Equal(42, Globals.options.starsCount);
+    }
+
+    [Fact]
     public void BestsFromBeforeTheGameAreShownAndOnlyBeatenOnesMarked()
     {
         int moves = 0;
@@ -139,6 +161,21 @@ public class FinishedWindowTests
         Assert.Equal(shown, rig.Finished().TextBestScore.text);
     }
 
+    [Theory]
+    [InlineData("english", "July 31 - You won!")]
+    [InlineData("russian", "31 июля - Победа!")]
+    [InlineData("german", "31. Juli - Gewonnen!")]
+    public void DailyTitleNamesTheDayInTheLanguagesOrder(string language, string title)
+    {
+        var rig = Win(dealId: "x-5", before: r =>
+        {
+            Globals.options.language = language;
+            Globals.ApplyLanguage();
+            r.board.dailyDate = 20190731;
+        });
+        Assert.Equal(title, rig.Finished().TextTitle.text);
+    }
+
     [Fact]
     public void DailyChallengeIsNamedByItsDayAndHasNoNextGame()
     {
@@ -148,6 +185,7 @@ public class FinishedWindowTests
         Assert.True(f.isDailyDeal);
         Assert.Equal($"{text.GetText("MONTH 07", "")} 31 - {text.GetText("Completed", "")}", f.TextTitle.text);
         Assert.False(f.SpriteButtonNext.interactable);
+        Assert.Equal(0.15f, f.SpriteButtonNext.ShownAlpha(), 3);
 
         string deal = rig.board.originalCardDeal;
         rig.TapNode("FinishedButtonNext");

@@ -50,6 +50,14 @@ public static class MenuSteps
         rig.Run(0.7f);
     }
 
+    /// <summary>How much of a button shows: the alpha of its label and icon (its plate fades with them).</summary>
+    public static float ShownAlpha(this UiButton b)
+    {
+        float alpha = b.label?.color.a ?? b.icon!.color.a;
+        if (b.icon != null) Assert.Equal(alpha, b.icon.color.a, 3);
+        return alpha;
+    }
+
     /// <summary>The deals started since <paramref name="from"/> in the log, by kind: "R", "W" or "D".</summary>
     public static List<string> DealsSince(this TableRig rig, int from) =>
         rig.log.Skip(from).Where(l => l.Contains("Loading ")).Select(l => l[(l.IndexOf("Loading ", StringComparison.Ordinal) + 8)..][..1]).ToList();

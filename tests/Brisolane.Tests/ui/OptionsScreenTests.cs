@@ -32,6 +32,8 @@ public class OptionsScreenTests : IDisposable
     public void SwitchShowsTheOptionAndStoresItsChangeOnClose(string toggle, string field)
     {
         var rig = Tall();
+        // the reminders switch is there only where the platform can remind (a phone)
+        if (toggle == "ToggleNotifications") TsLibrary.hasReminderService = true;
         bool before = Read(field);
         var o = OptionsScreen.Open(rig);
         var box = rig.FindNode(toggle)!.GetComponent<OptionsToggle>()!;
@@ -90,12 +92,36 @@ public class OptionsScreenTests : IDisposable
     public void RemindersOffCancelsThePendingOnesOnClose()
     {
         var rig = Tall();
+        TsLibrary.hasReminderService = true;
         Assert.NotEmpty(TsLibrary.lastScheduled);
         OptionsScreen.Open(rig);
         rig.TapNode("ToggleNotifications");
         Assert.NotEmpty(TsLibrary.lastScheduled);
         OptionsScreen.Close(rig);
         Assert.Empty(TsLibrary.lastScheduled);
+    }
+
+    [Theory]
+    [InlineData(false)] // the desktop: nothing would remind the player
+    [InlineData(true)]
+    public void RemindersSwitchOnlyWhereThePlatformCanRemind(bool service)
+    {
+        var rig = Tall();
+        TsLibrary.hasReminderService = service;
+        var o = OptionsScreen.Open(rig);
+        Assert.Equal(service, rig.FindNode("ToggleNotifications") != null);
+        var rows = o.ShownRows();
+        Assert.Equal(service, rows.Any(r => r.gameObject.name == "Row 05 Reminders"));
+        // the rows around it close up
+        var sounds = rows.Single(r => r.gameObject.name == "Row 04 Sounds");
+        var next = rows[rows.IndexOf(sounds) + 1];
+        Assert.Equal(service ? "Row 05 Reminders" : "Row 06 LeftHanded", next.gameObject.name);
+        Assert.Equal(sounds.transform.localPosition.Y - sounds.height / 2, next.transform.localPosition.Y + next.height / 2, 3);
+
+        // closing keeps the option as it was stored
+        bool stored = Globals.options.notifications;
+        OptionsScreen.Close(rig);
+        Assert.Equal(stored, Globals.options.notifications);
     }
 
     [Fact]

@@ -149,6 +149,8 @@ public class PlayScreenTests
         string deal = rig.board.originalCardDeal;
         rig.OpenPlayScreen();
         Assert.False(rig.PlayScreen().SpriteButtonRestart.interactable);
+        // unavailable at a glance: faded far down
+        Assert.Equal(0.15f, rig.PlayScreen().SpriteButtonRestart.ShownAlpha(), 3);
         rig.PlayScreen().ButtonRestart();
         rig.Run(0.5f);
         Assert.False(rig.board.isDealing);

@@ -24,13 +24,18 @@ public sealed class DealOnScreenTests
         var run = DesktopProgram.Run(new[] { "--screenshot", shot, "--at", "5", "--window-size", $"{width}x{height}", "--data-dir", temp.File("data"), "--open", "table" },
             withDisplay: true);
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}\n{run.stderr}");
-        var seeds = Regex.Matches(run.stdout + run.stderr, @"Loading R: (\d+), (\d+)").Last();
-        uint w = uint.Parse(seeds.Groups[1].Value), z = uint.Parse(seeds.Groups[2].Value);
+        // a first launch deals one of the winnable deals: the log names its file and line
+        var dealt = Regex.Matches(run.stdout + run.stderr, @"Loading W: (\d+)-(\d+)").Last();
+        int file = int.Parse(dealt.Groups[1].Value), line = int.Parse(dealt.Groups[2].Value);
 
+        GameEngine.ResetAll();
+        Resources.root = Path.Combine(DesktopProgram.outputFolder, "assets");
         var engine = SceneReplica.Start(width, height, temp.File("replica"), out _);
         engine.Run(0.5f);
         var board = Globals.admin!.board;
-        board.StartRandomGame(w, z);
+        string deal = Resources.LoadText($"deals/winnable-{file:D3}")!.Split("\r\n")[line];
+        board.GenerateCards(deal, $"{file}-{line}");
+        board.StartDealAnimation();
         engine.Run(4.5f);
         Assert.False(board.isDealing);
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Brisolane.Engine;
 using Xunit;
 
 namespace Brisolane.WindowTests.Desktop;
@@ -39,6 +40,56 @@ public sealed class StopAndRestartTests
         // three seconds ran without an action: the clock has not moved
         var savedAgain = Regex.Match(second, @"Saved game: (\d+) moves, (\d+) s");
         Assert.Equal(saved.Groups[2].Value, savedAgain.Groups[2].Value);
+    }
+
+    [WindowFact]
+    public void GameWonByHandIsRecordedWhenSigtermStopsTheWinAnimation()
+    {
+        using var temp = new TempFolder();
+        string data = temp.File("data");
+        LastCardGame.Save(data);
+        string script = temp.File("win.script");
+        // the cards fly back to the deck for about eight seconds after the last one is home
+        File.WriteAllLines(script, new[] { "wait 2", $"tapcard {LastCardGame.LAST_CARD}", "wait 2", "wait 60" });
+        string pidFile = temp.File("pid");
+        var psi = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        // the shell hands its own process over to the game, so the pid it writes is the game's
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1600x1200x24", "sh", "-c", $"echo $$ > '{pidFile}'; exec dotnet \"$@\"", "sh",
+                     DesktopProgram.dll, "--data-dir", data, "--script", script })
+            psi.ArgumentList.Add(a);
+        string log = Path.Combine(data, "player.log");
+        using (var p = Process.Start(psi)!)
+        {
+            _ = p.StandardOutput.ReadToEndAsync();
+            _ = p.StandardError.ReadToEndAsync();
+            for (int i = 0; i < 600 && !(File.Exists(log) && ReadShared(log).Contains("Script: wait 60")); i++) Thread.Sleep(100);
+            string before = ReadShared(log);
+            Assert.True(before.Contains("Script: wait 60"), "the script did not reach its last wait:\n" + Tail(before));
+            Assert.DoesNotContain("Finished Game!", before);
+            Assert.Equal(0, kill(int.Parse(File.ReadAllText(pidFile).Trim()), SIGTERM));
+            Assert.True(p.WaitForExit(20_000), "the program did not stop after SIGTERM");
+        }
+        string after = ReadShared(log);
+        Assert.Single(Regex.Matches(after, "Finished Game!"));
+
+        GameEngine.ResetAll();
+        Globals.Reset();
+        Prefs.Open(AppPaths.FromDataDir(data).prefsPath);
+        GoalManager.HookSaveStore();
+        (Globals.saveManager = new TessarySaveManager()).Load(SaveType.Local);
+        var stats = Globals.goalManager;
+        Assert.Equal(1, stats.NumDeal1GamesWon);
+        Assert.Equal(1, stats.NumDeal1GamesPlayed);
+        Assert.Equal(1, Globals.options.starsCount);
+        Assert.False(TessarySave.GetBool("s.s.state", true, SaveType.Local, OverwriteWith.CurrentSavetype), "the won game is saved as still running");
+        GameEngine.ResetAll();
+        Globals.Reset();
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
     }
 
     /// <summary>Runs the auto-player for a few seconds, stops it with SIGTERM, and returns its log.</summary>
