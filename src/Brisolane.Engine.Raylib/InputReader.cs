@@ -6,7 +6,8 @@ namespace Brisolane.Engine.Raylib;
 
 /// <summary>
 /// Turns what raylib polled into the engine's input records: pointer move, press, release and wheel
-/// of the left button in render pixels, key presses and releases, and typed characters.
+/// of the left button in render pixels, key presses and releases, and typed characters. Presses and
+/// releases come from <see cref="MouseButtons"/>, every one of them, where it can see them.
 /// </summary>
 internal sealed class InputReader
 {
@@ -18,13 +19,22 @@ internal sealed class InputReader
     {
         int before = into.Count;
         var mouse = MousePixels();
-        if (mouse != _lastMouse && IsFinite(mouse))
+        if (MouseButtons.installed)
         {
-            into.Add(InputEvent.Move(mouse));
-            _lastMouse = mouse;
+            // each press and release where it happened, then the pointer where it is now
+            while (MouseButtons.TryTake(out bool down, out var at))
+            {
+                MoveTo(at, into);
+                into.Add(down ? InputEvent.Down(at) : InputEvent.Up(at));
+            }
+            MoveTo(mouse, into);
         }
-        if (RL.IsMouseButtonPressed(MouseButton.Left)) into.Add(InputEvent.Down(mouse));
-        if (RL.IsMouseButtonReleased(MouseButton.Left)) into.Add(InputEvent.Up(mouse));
+        else
+        {
+            MoveTo(mouse, into);
+            if (RL.IsMouseButtonPressed(MouseButton.Left)) into.Add(InputEvent.Down(mouse));
+            if (RL.IsMouseButtonReleased(MouseButton.Left)) into.Add(InputEvent.Up(mouse));
+        }
         float wheel = RL.GetMouseWheelMove();
         if (wheel != 0) into.Add(InputEvent.Scroll(mouse, wheel));
 
@@ -50,8 +60,15 @@ internal sealed class InputReader
         return into.Count - before;
     }
 
+    private void MoveTo(Vector2 mouse, List<InputEvent> into)
+    {
+        if (mouse == _lastMouse || !IsFinite(mouse)) return;
+        into.Add(InputEvent.Move(mouse));
+        _lastMouse = mouse;
+    }
+
     /// <summary>The pointer in render pixels: on a HiDPI screen raylib reports it in screen points.</summary>
-    private static Vector2 MousePixels()
+    internal static Vector2 MousePixels()
     {
         var p = RL.GetMousePosition();
         int sw = RL.GetScreenWidth(), sh = RL.GetScreenHeight();

@@ -47,12 +47,14 @@ public sealed class RaylibBackend : IBackend
     {
         _open = true;
         _forceRedraw = true;
+        MouseButtons.Install();
         ReadSize();
     }
 
     internal void WindowClosing()
     {
         if (!_open) return;
+        MouseButtons.Uninstall();
         _drawer.Unload();
         _open = false;
     }

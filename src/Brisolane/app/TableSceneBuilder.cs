@@ -140,6 +140,7 @@ public static class TableSceneBuilder
         var card = go.AddComponent<Card>();
         card.spriteCard = face;
         card.spriteBack = back;
+        card.spriteShadow = shadowSprite;
         card.boxCollider = box;
         return go;
     }

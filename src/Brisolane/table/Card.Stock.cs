@@ -56,8 +56,7 @@ public partial class Card
         _toStock = null;
         _toStockFly = null;
         boxCollider.enabled = false;
-        spriteCard.enabled = false;
-        spriteBack.enabled = true;
+        ShowPicture(false);
         ResetPictureScales();
         PutOnDeckPoint();
         SetNextZ();

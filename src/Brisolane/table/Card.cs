@@ -25,6 +25,8 @@ public partial class Card : TessaryBehaviour
 
     public SpriteRenderer spriteCard = null!;
     public SpriteRenderer spriteBack = null!;
+    /// <summary>Lies under the card wherever it shows a picture, and only there.</summary>
+    public SpriteRenderer spriteShadow = null!;
     public BoxCollider boxCollider = null!;
 
     /// <summary>The board this card is dealt on.</summary>
@@ -137,14 +139,26 @@ public partial class Card : TessaryBehaviour
         SetCardBackSprite();
         spriteCard.transform.localScale = Vector3.One;
         spriteBack.transform.localScale = Vector3.One;
-        spriteCard.enabled = opened;
-        spriteBack.enabled = !opened;
+        ShowPicture(opened);
     }
 
+    /// <summary>Shows the face or the back, and the shadow under it.</summary>
+    public void ShowPicture(bool face)
+    {
+        spriteCard.enabled = face;
+        spriteBack.enabled = !face;
+        spriteShadow.enabled = true;
+    }
+
+    /// <summary>
+    /// Nothing of the card shows, not even its shadow: waste cards out of sight rest on the stock,
+    /// and their shadows would darken it.
+    /// </summary>
     public void HidePictures()
     {
         spriteCard.enabled = false;
         spriteBack.enabled = false;
+        spriteShadow.enabled = false;
     }
 
     /// <summary>Brings the card in front of every card placed before it.</summary>

@@ -123,8 +123,7 @@ public sealed class Stock : TessaryBehaviour, IPointerClickHandler
         var card = listCards[tempIndex];
         if (card.isFlying) return;
         card.CancelMoveToStock();
-        card.spriteBack.enabled = false;
-        card.spriteCard.enabled = true;
+        card.ShowPicture(true);
         card.SetNextZ();
         card.boxCollider.enabled = true;
         var waste = WasteLocalPosition();
@@ -163,8 +162,7 @@ public sealed class Stock : TessaryBehaviour, IPointerClickHandler
         {
             // a card still on its way out of the fan would hide its back on the deck later
             c.CancelMoveToStock();
-            c.spriteCard.enabled = false;
-            c.spriteBack.enabled = true;
+            c.ShowPicture(false);
             c.ResetPictureScales();
             c.boxCollider.enabled = false;
             if (doFly)
@@ -233,8 +231,7 @@ public sealed class Stock : TessaryBehaviour, IPointerClickHandler
         cardPrevious = null;
         foreach (var c in listCards)
         {
-            c.spriteCard.enabled = false;
-            c.spriteBack.enabled = true;
+            c.ShowPicture(false);
             c.ResetPictureScales();
             c.boxCollider.enabled = false;
             c.PutOnDeckPoint();

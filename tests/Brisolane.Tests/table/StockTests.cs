@@ -1,3 +1,5 @@
+using System.Numerics;
+using Brisolane.Engine;
 using Xunit;
 
 namespace Brisolane.Tests.table;
@@ -147,5 +149,44 @@ public class StockTests
         Assert.Equal(23, rig.stock.listCards.Count);
         TableChecks.AssertLaidOut(rig.board);
         TableChecks.AssertConsistent(rig.board);
+    }
+
+    [Theory]
+    [InlineData(false, Globals.SCORING_STANDARD, 0, 0, "back")]
+    [InlineData(false, Globals.SCORING_STANDARD, 8, 0, "back")] // the waste out of sight, the stock still full
+    [InlineData(true, Globals.SCORING_STANDARD, 2, 0, "back")]
+    [InlineData(false, Globals.SCORING_STANDARD, 24, 0, "stock")]
+    [InlineData(false, Globals.SCORING_STANDARD, 24, 1, "back")] // the last card drawn is back on the stock
+    [InlineData(false, Globals.SCORING_VEGAS, 24, 0, "stock-end")]
+    [InlineData(true, Globals.SCORING_STANDARD, 8, 0, "stock")]
+    [InlineData(true, Globals.SCORING_STANDARD, 9, 1, "stock")] // a turn-back undone: every card is waste again
+    [InlineData(true, Globals.SCORING_VEGAS, 26, 0, "stock-end")] // three passes, none left
+    public void StockShowsAPileWhileItHasCardsAndItsEndPictureWhenEmpty(bool draw3, int scoring, int draws, int undos, string look)
+    {
+        var rig = new TableRig(options: o => { o.useDraw3 = draw3; o.scoring = scoring; });
+        rig.Draw(draws);
+        for (int i = 0; i < undos; i++) rig.Undo();
+        rig.Frame();
+
+        var stock = rig.stock;
+        var deck = stock.transformDeck.position;
+        var atDeck = rig.backend.lastFrame.items
+            .Where(i => i.node.GetComponent<Renderer>()!.bounds.Contains2D(new Vector2(deck.X, deck.Y)))
+            .Select(i => i.node).ToList();
+        int pile = atDeck.IndexOf(stock.spritePile.gameObject);
+        Assert.True(pile >= 0, "the stock base is not drawn");
+        // in front of the base: the cards still to draw, nothing of the waste
+        foreach (var node in atDeck.Skip(pile + 1))
+        {
+            var card = node.transform.parent?.gameObject.GetComponent<Card>();
+            Assert.True(card != null, $"{node.name} is drawn over the stock");
+            int k = stock.listCards.IndexOf(card);
+            Assert.True(k >= 0 && (stock.index == -1 || k < stock.index), $"{node.name} of {card} (waste) is drawn over the stock");
+        }
+        var front = atDeck[^1];
+        string shown = front == stock.spritePile.gameObject ? stock.spritePile.spriteName
+            : front.GetComponent<SpriteRenderer>() == stock.listCards[stock.index == -1 ? ^1 : stock.index - 1].spriteBack ? "back"
+            : front.name;
+        Assert.Equal(look, shown);
     }
 }

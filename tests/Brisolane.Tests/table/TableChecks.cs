@@ -105,6 +105,9 @@ public static class TableChecks
                 bool toDraw = stock.index == -1 || k < stock.index;
                 Assert.True(toDraw == c.spriteBack.enabled, $"{c} ({(toDraw ? "to draw" : "in the waste")}) {(c.spriteBack.enabled ? "shows" : "hides")} its back");
             }
+            // a card out of sight casts no shadow either
+            Assert.True(c.spriteShadow.enabled == (c.spriteCard.enabled || c.spriteBack.enabled),
+                $"{c} in the stock {(c.spriteShadow.enabled ? "casts" : "hides")} its shadow");
         }
     }
 
