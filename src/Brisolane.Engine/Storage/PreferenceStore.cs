@@ -28,6 +28,7 @@ public sealed class PreferenceStore
     public PreferenceStore(string filePath)
     {
         this.filePath = filePath;
+        PrefsFile.RemoveLeftoverTemp(filePath);
         Load(filePath);
     }
 
@@ -113,11 +114,12 @@ public sealed class PreferenceStore
 
     private void Load(string path)
     {
-        var result = PrefsFile.TryRead(path, out var values, out string problem);
+        var result = PrefsFile.TryRead(path, out var values, out string problem, out var notes);
         switch (result)
         {
             case PrefsFile.ReadResult.Read:
                 Fill(values);
+                LogNotes(path, notes);
                 return;
             case PrefsFile.ReadResult.Missing:
                 // a fresh install has neither file; a lost main file still has its backup
@@ -125,19 +127,20 @@ public sealed class PreferenceStore
                 EngineLog.Warning($"Preferences: {path} is missing; trying the backup.");
                 break;
             case PrefsFile.ReadResult.Unreadable:
-                EngineLog.Warning($"Preferences: {path} could not be read ({problem}); trying the backup.");
-                break;
             case PrefsFile.ReadResult.Corrupt:
+                // moved aside either way: left in place, the next write would rotate it over the good backup
                 string? aside = PrefsFile.KeepAside(path);
-                EngineLog.Warning($"Preferences: {path} is broken ({problem}); kept as {aside ?? "(could not move it)"}; trying the backup.");
+                string what = result == PrefsFile.ReadResult.Corrupt ? "is broken" : "could not be read";
+                EngineLog.Warning($"Preferences: {path} {what} ({problem}); kept as {aside ?? "(could not move it)"}; trying the backup.");
                 break;
         }
 
         string backup = path + ".bak";
-        var fromBackup = PrefsFile.TryRead(backup, out values, out problem);
+        var fromBackup = PrefsFile.TryRead(backup, out values, out problem, out notes);
         if (fromBackup == PrefsFile.ReadResult.Read)
         {
             Fill(values);
+            LogNotes(backup, notes);
             EngineLog.Warning($"Preferences: restored {values.Count} values from {backup}.");
             // the restored values go to the main file soon, so the next start reads them directly
             MarkDirty();
@@ -149,6 +152,11 @@ public sealed class PreferenceStore
             EngineLog.Warning($"Preferences: the backup {backup} is broken too ({problem}); kept as {aside ?? "(could not move it)"}.");
         }
         EngineLog.Warning("Preferences: starting empty.");
+    }
+
+    private static void LogNotes(string path, List<string> notes)
+    {
+        foreach (string note in notes) EngineLog.Warning($"Preferences: in {path}, {note}.");
     }
 
     private void Fill(Dictionary<string, PrefValue> values)
