@@ -16,6 +16,7 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, PrefValue> _values = new();
     private bool _dirty;
+    private bool _keepBackup;
     private float _flushAt;
 
     /// <summary>The file, or null for a store that lives in memory only (before the data folder is known, tests).</summary>
@@ -73,14 +74,29 @@ public sealed class PreferenceStore
         }
         try
         {
-            PrefsFile.Write(filePath, _values);
+            PrefsFile.Write(filePath, _values, _keepBackup);
             _dirty = false;
+            _keepBackup = false;
         }
         catch (Exception e)
         {
             _flushAt = Time.realtimeSinceStartup + RetryDelay;
             EngineLog.Warning($"Preferences could not be written to {filePath} ({e.GetType().Name}: {e.Message}); they stay in memory and are tried again in {RetryDelay:0} s.");
         }
+    }
+
+    /// <summary>
+    /// The file on disk holds a value found damaged: the next write replaces it without making it the
+    /// backup, so the last good copy stays until a good file takes its place.
+    /// </summary>
+    public void KeepBackup() => _keepBackup = true;
+
+    /// <summary>The text under <paramref name="key"/> in the backup file as it is on disk; null when there is none.</summary>
+    public string? GetBackupString(string key)
+    {
+        if (filePath == null || key == null) return null;
+        if (PrefsFile.TryRead(filePath + ".bak", out var values, out _, out _) != PrefsFile.ReadResult.Read) return null;
+        return values.TryGetValue(key, out var v) && v.kind == PrefKind.Text ? v.text : null;
     }
 
     /// <summary>Called every frame: writes once the delay after the first unsaved change has passed.</summary>

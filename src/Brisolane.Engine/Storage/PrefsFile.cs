@@ -115,7 +115,8 @@ internal static class PrefsFile
     }
 
     /// <summary>Writes all values; the previous file becomes "<paramref name="path"/>.bak". Throws on failure.</summary>
-    public static void Write(string path, IReadOnlyDictionary<string, PrefValue> values)
+    /// <param name="keepBackup">True: the file on disk is replaced without becoming the backup (it held damage).</param>
+    public static void Write(string path, IReadOnlyDictionary<string, PrefValue> values, bool keepBackup = false)
     {
         string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
@@ -138,8 +139,8 @@ internal static class PrefsFile
                 stream.Flush(true);
             }
 
-            if (File.Exists(path)) File.Replace(temp, path, path + ".bak");
-            else File.Move(temp, path);
+            if (File.Exists(path) && !keepBackup) File.Replace(temp, path, path + ".bak");
+            else File.Move(temp, path, overwrite: true);
         }
         finally
         {

@@ -91,7 +91,13 @@ public sealed partial class TessarySaveManager
         {
             problem = e is InvalidDataException ? e.Message : $"could not be read ({e.GetType().Name})";
         }
-        if (problem != null) KeepSlotAside(saveType, problem + "; none of its values are loaded");
+        if (problem != null)
+        {
+            // the file with the damage must not push the last good copy out of the backup
+            Prefs.KeepBackup();
+            if (RestoreSlotFromBackup(saveType)) KeepSlotAside(saveType, problem + "; its values are restored from " + BackupName());
+            else KeepSlotAside(saveType, problem + "; none of its values are loaded");
+        }
 
         if (Globals.options != null) Safe.Run(() => Globals.options.Load(saveType), this);
         if (Globals.goalManager != null && loadProgress != null) Safe.Run(() => loadProgress(saveType), this);
