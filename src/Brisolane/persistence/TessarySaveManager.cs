@@ -168,15 +168,33 @@ public sealed partial class TessarySaveManager
         _ => null,
     };
 
-    /// <summary>Takes "EncryptKey" from the settings: exactly one character, else the built-in shift stays.</summary>
+    /// <summary>
+    /// Takes "EncryptKey" from the settings: exactly one character that keeps every printable
+    /// character out of the surrogates, else the built-in shift is used.
+    /// </summary>
     public static void ApplySettings(SettingsFile settings)
     {
         if (!settings.Has("EncryptKey")) return;
         string value = settings.Get("EncryptKey");
-        if (value.Length == 1) ENCRYPT_KEY = value[0];
         // the value is a secret: never in the log
-        else EngineLog.Warning("Settings: \"EncryptKey\" must be exactly one character; the built-in save shift is used.");
+        if (value.Length != 1)
+        {
+            ENCRYPT_KEY = DEFAULT_ENCRYPT_KEY;
+            EngineLog.Warning("Settings: \"EncryptKey\" must be exactly one character; the built-in save shift is used.");
+        }
+        else if (!IsSafeKey(value[0]))
+        {
+            ENCRYPT_KEY = DEFAULT_ENCRYPT_KEY;
+            EngineLog.Warning("Settings: \"EncryptKey\" would turn some letters of a save into half characters that do not survive the file, so no save could be read back; the built-in save shift is used.");
+        }
+        else ENCRYPT_KEY = value[0];
     }
+
+    /// <summary>
+    /// False for a shift that moves a printable character (space to '~') into the surrogates: such a
+    /// half character becomes U+FFFD in UTF-8 and the slot no longer reads as JSON.
+    /// </summary>
+    public static bool IsSafeKey(char key) => key < 0xD800 - '~' || key > 0xDFFF - ' ';
 
     internal void CountWrongKind(SaveType saveType)
     {
