@@ -154,13 +154,19 @@ public partial class Board
         return true;
     }
 
+    /// <summary>
+    /// Rebuilds the undo list. A damaged record discards the whole undo history, never the game: the
+    /// records before it would take the table back to a state that never was.
+    /// </summary>
     private bool RestoreUndos(string text)
     {
-        foreach (var part in text.Split('|', StringSplitOptions.RemoveEmptyEntries))
+        var parts = text.Split('|', StringSplitOptions.RemoveEmptyEntries);
+        var items = new List<UndoItem>();
+        for (int i = 0; i < parts.Length; i++)
         {
-            var f = part.Split(';', StringSplitOptions.RemoveEmptyEntries);
-            if (f.Length < 6) return false;
-            undoSystem.listUndoItems.Add(new UndoItem
+            var f = parts[i].Split(';', StringSplitOptions.RemoveEmptyEntries);
+            string why = "too few fields";
+            var item = f.Length < 6 ? null : new UndoItem
             {
                 undoFrom = (UNDO_TYPE)ParseOr(f[0], 0),
                 indexFrom = ParseOr(f[1], -1),
@@ -168,9 +174,16 @@ public partial class Board
                 cardMoveFrom = FindCardWithId(ParseOr(f[3], -1)),
                 cardMoveFromOpened = ParseOr(f[4], 0) == 1,
                 score = ParseOr(f[5], 0),
-            });
-            buttons.SetUndoAlpha(1f);
+            };
+            if (item == null || !item.IsValid(out why))
+            {
+                Globals.Log($"Saved game: undo record {i + 1} of {parts.Length} is damaged ({why}); the undo history is discarded");
+                return true;
+            }
+            items.Add(item);
         }
+        undoSystem.listUndoItems.AddRange(items);
+        if (items.Count > 0) buttons.SetUndoAlpha(1f);
         return true;
     }
 

@@ -65,11 +65,30 @@ public sealed class UndoSystem
         cardWaitingFly = null;
         if (listUndoItems.Count == 0) return;
         var ui = listUndoItems[^1];
-        isUndoing = true;
-        cardWaitingFly = ui.cardSource;
         listUndoItems.RemoveAt(listUndoItems.Count - 1);
         if (listUndoItems.Count == 0) board.buttons.SetUndoAlpha(0.25f);
+        if (!ui.IsValid(out string why))
+        {
+            Globals.Log($"Undo record skipped ({why})");
+            return;
+        }
+        isUndoing = true;
+        cardWaitingFly = ui.cardSource;
+        try
+        {
+            TakeBack(ui);
+        }
+        catch (Exception e)
+        {
+            // a failed undo must not refuse every later one for the rest of the run
+            isUndoing = false;
+            cardWaitingFly = null;
+            EngineLog.Exception(e, board);
+        }
+    }
 
+    private void TakeBack(UndoItem ui)
+    {
         switch (ui.undoFrom)
         {
             case UNDO_TYPE.CARD:
