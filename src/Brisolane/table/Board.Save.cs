@@ -69,10 +69,10 @@ public partial class Board
         playingOnlyDraw3 = TessarySave.GetBool("s.s.playingOnlyDraw3", true, saveType, mode);
         originalCardDeal = TessarySave.GetString("s.s.originalCardDeal", "", saveType, null) ?? "";
         stock.index = TessarySave.GetInt("s.s.stockIndex", -1, saveType, mode);
-        numMoves = TessarySave.GetInt("s.s.numMoves", 0, saveType, mode);
+        numMoves = TessarySave.GetInt("s.s.numMoves", 0, saveType, mode, 0, int.MaxValue);
         numScore = TessarySave.GetInt("s.s.numScore", 0, saveType, mode);
-        currentScoring = TessarySave.GetInt("s.s.currentScoring", 0, saveType, mode);
-        numStockPasses = TessarySave.GetInt("s.s.numStockPasses", 0, saveType, mode);
+        currentScoring = TessarySave.GetInt("s.s.currentScoring", 0, saveType, mode, Globals.SCORING_NONE, Globals.SCORING_VEGAS);
+        numStockPasses = TessarySave.GetInt("s.s.numStockPasses", 0, saveType, mode, 0, int.MaxValue);
         seedW = unchecked((uint)TessarySave.GetInt("s.s.seedW", 0, saveType, mode));
         seedZ = unchecked((uint)TessarySave.GetInt("s.s.seedZ", 0, saveType, mode));
         winnableId = TessarySave.GetString("s.s.winnableId", "", saveType, null) ?? "";
@@ -81,7 +81,7 @@ public partial class Board
         SetMovesText();
         SetScoreText();
         startedTime = false;
-        boardTime = TessarySave.GetInt("s.s.time", 0, saveType, mode);
+        boardTime = TessarySave.GetInt("s.s.time", 0, saveType, mode, 0, int.MaxValue);
         lastSetTime = (int)boardTime;
         SetTimeText();
 

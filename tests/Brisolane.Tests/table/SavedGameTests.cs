@@ -202,6 +202,36 @@ public class SavedGameTests : IDisposable
         Assert.Equal(saved, Snapshot(rig.board));
     }
 
+    [Theory]
+    [InlineData("s.s.numMoves", -1, 0)]
+    [InlineData("s.s.time", -2756, 0)]
+    [InlineData("s.s.numStockPasses", -2, 0)]
+    [InlineData("s.s.currentScoring", 9, 0)]
+    [InlineData("s.s.numMoves", 40, 40)]
+    public void RunningGameCounterOutOfItsRangeGivesItsDefault(string key, int stored, int readBack)
+    {
+        var rig = new TableRig(dataDir: _data.path);
+        PlayFirstHint(rig);
+        rig.Quit();
+        TessarySave.SetInt(key, stored);
+        Globals.saveManager!.SaveItems(false);
+        Prefs.Flush();
+
+        var next = new TableRig(dataDir: _data.path);
+
+        var b = next.board;
+        Assert.Equal(BOARD_STATE.PLAYING, b.boardState);
+        int value = key switch
+        {
+            "s.s.numMoves" => b.numMoves,
+            "s.s.time" => (int)b.boardTime,
+            "s.s.numStockPasses" => b.numStockPasses,
+            _ => b.currentScoring,
+        };
+        Assert.Equal(readBack, value);
+        if (key == "s.s.time") Assert.Equal(0, b.lastSetTime);
+    }
+
     [Fact]
     public void SavedKeysHaveTheStoredFormats()
     {
