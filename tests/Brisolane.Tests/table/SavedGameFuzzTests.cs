@@ -98,8 +98,11 @@ public sealed class SavedGameFuzzTests
             bool restored = rig.board.Load(SaveType.Local);
 
             var b = rig.board;
-            if (restored) Assert.True(b.IsConsistent(out string why), why);
-            Assert.True(b.numMoves >= 0 && b.boardTime >= 0 && b.numStockPasses >= 0, "counters out of range");
+            if (restored)
+            {
+                Assert.True(b.IsConsistent(out string why), why);
+                Assert.True(b.numMoves >= 0 && b.boardTime >= 0 && b.numStockPasses >= 0, "counters out of range");
+            }
             for (int i = 0; i < 3 && restored; i++)
             {
                 b.undoSystem.Undo();

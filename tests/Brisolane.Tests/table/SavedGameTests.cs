@@ -167,13 +167,17 @@ public class SavedGameTests : IDisposable
         Assert.Equal(moves + 2, next.board.numMoves);
     }
 
-    [Fact]
-    public void UndoThatFailsHalfWayStillLetsTheNextUndoRun()
+    [Theory]
+    [InlineData("column 50")]
+    [InlineData("onto its own run")]
+    public void UndoOfARecordNoMoveCanMakeIsSkippedAndTheNextUndoRuns(string record)
     {
         var rig = new TableRig();
         PlayFirstHint(rig);
-        // a record no move can make: the undo of it fails
-        rig.board.undoSystem.AddUndo(UNDO_TYPE.TABLEAU, rig.board.listAllCards[0], null, 50, 0);
+        var covered = rig.board.listAllCards.First(c => c.cardChild != null && c.cardParent == null);
+        if (record == "column 50") rig.board.undoSystem.AddUndo(UNDO_TYPE.TABLEAU, rig.board.listAllCards[0], null, 50, 0);
+        // back onto a card that lies on it: the run would hold itself
+        else rig.board.undoSystem.AddUndo(UNDO_TYPE.CARD, covered, covered.cardChild, -1, 0);
 
         rig.board.undoSystem.Undo();
         rig.Settle();
