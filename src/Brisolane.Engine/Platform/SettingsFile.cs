@@ -70,7 +70,17 @@ public sealed class SettingsFile
             }
             int taken = 0;
             foreach (var member in doc.RootElement.EnumerateObject())
-                if (Take(member, sourceName)) taken++;
+            {
+                try
+                {
+                    if (Take(member, sourceName)) taken++;
+                }
+                catch (InvalidOperationException)
+                {
+                    // an escaped half character (\ud800) parses as JSON but is no text
+                    EngineLog.Warning($"Settings: a value in {sourceName} is not valid text{NameOf(member)}; ignored.");
+                }
+            }
             EngineLog.Write($"Settings: {taken} values from {sourceName}.");
             return true;
         }
@@ -132,6 +142,12 @@ public sealed class SettingsFile
         key.Contains("key", StringComparison.OrdinalIgnoreCase)
         || key.Contains("secret", StringComparison.OrdinalIgnoreCase)
         || key.Contains("password", StringComparison.OrdinalIgnoreCase);
+
+    private static string NameOf(JsonProperty member)
+    {
+        try { return $" ('{member.Name}')"; }
+        catch (InvalidOperationException) { return ""; }
+    }
 
     private static string Shown(string key, string value) => IsSecret(key) ? "value hidden" : $"'{value}'";
 }

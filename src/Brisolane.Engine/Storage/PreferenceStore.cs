@@ -16,6 +16,7 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, PrefValue> _values = new();
     private bool _dirty;
+    private bool _keepBackup;
     private float _flushAt;
 
     /// <summary>The file, or null for a store that lives in memory only (before the data folder is known, tests).</summary>
@@ -28,6 +29,7 @@ public sealed class PreferenceStore
     public PreferenceStore(string filePath)
     {
         this.filePath = filePath;
+        PrefsFile.RemoveLeftoverTemp(filePath);
         Load(filePath);
     }
 
@@ -72,14 +74,29 @@ public sealed class PreferenceStore
         }
         try
         {
-            PrefsFile.Write(filePath, _values);
+            PrefsFile.Write(filePath, _values, _keepBackup);
             _dirty = false;
+            _keepBackup = false;
         }
         catch (Exception e)
         {
             _flushAt = Time.realtimeSinceStartup + RetryDelay;
             EngineLog.Warning($"Preferences could not be written to {filePath} ({e.GetType().Name}: {e.Message}); they stay in memory and are tried again in {RetryDelay:0} s.");
         }
+    }
+
+    /// <summary>
+    /// The file on disk holds a value found damaged: the next write replaces it without making it the
+    /// backup, so the last good copy stays until a good file takes its place.
+    /// </summary>
+    public void KeepBackup() => _keepBackup = true;
+
+    /// <summary>The text under <paramref name="key"/> in the backup file as it is on disk; null when there is none.</summary>
+    public string? GetBackupString(string key)
+    {
+        if (filePath == null || key == null) return null;
+        if (PrefsFile.TryRead(filePath + ".bak", out var values, out _, out _) != PrefsFile.ReadResult.Read) return null;
+        return values.TryGetValue(key, out var v) && v.kind == PrefKind.Text ? v.text : null;
     }
 
     /// <summary>Called every frame: writes once the delay after the first unsaved change has passed.</summary>
@@ -113,11 +130,12 @@ public sealed class PreferenceStore
 
     private void Load(string path)
     {
-        var result = PrefsFile.TryRead(path, out var values, out string problem);
+        var result = PrefsFile.TryRead(path, out var values, out string problem, out var notes);
         switch (result)
         {
             case PrefsFile.ReadResult.Read:
                 Fill(values);
+                LogNotes(path, notes);
                 return;
             case PrefsFile.ReadResult.Missing:
                 // a fresh install has neither file; a lost main file still has its backup
@@ -125,19 +143,20 @@ public sealed class PreferenceStore
                 EngineLog.Warning($"Preferences: {path} is missing; trying the backup.");
                 break;
             case PrefsFile.ReadResult.Unreadable:
-                EngineLog.Warning($"Preferences: {path} could not be read ({problem}); trying the backup.");
-                break;
             case PrefsFile.ReadResult.Corrupt:
+                // moved aside either way: left in place, the next write would rotate it over the good backup
                 string? aside = PrefsFile.KeepAside(path);
-                EngineLog.Warning($"Preferences: {path} is broken ({problem}); kept as {aside ?? "(could not move it)"}; trying the backup.");
+                string what = result == PrefsFile.ReadResult.Corrupt ? "is broken" : "could not be read";
+                EngineLog.Warning($"Preferences: {path} {what} ({problem}); kept as {aside ?? "(could not move it)"}; trying the backup.");
                 break;
         }
 
         string backup = path + ".bak";
-        var fromBackup = PrefsFile.TryRead(backup, out values, out problem);
+        var fromBackup = PrefsFile.TryRead(backup, out values, out problem, out notes);
         if (fromBackup == PrefsFile.ReadResult.Read)
         {
             Fill(values);
+            LogNotes(backup, notes);
             EngineLog.Warning($"Preferences: restored {values.Count} values from {backup}.");
             // the restored values go to the main file soon, so the next start reads them directly
             MarkDirty();
@@ -149,6 +168,11 @@ public sealed class PreferenceStore
             EngineLog.Warning($"Preferences: the backup {backup} is broken too ({problem}); kept as {aside ?? "(could not move it)"}.");
         }
         EngineLog.Warning("Preferences: starting empty.");
+    }
+
+    private static void LogNotes(string path, List<string> notes)
+    {
+        foreach (string note in notes) EngineLog.Warning($"Preferences: in {path}, {note}.");
     }
 
     private void Fill(Dictionary<string, PrefValue> values)

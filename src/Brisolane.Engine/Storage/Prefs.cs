@@ -24,6 +24,12 @@ public static class Prefs
     public static void DeleteKey(string key) => current.DeleteKey(key);
     public static void DeleteAll() => current.DeleteAll();
 
+    /// <inheritdoc cref="PreferenceStore.KeepBackup"/>
+    public static void KeepBackup() => current.KeepBackup();
+
+    /// <inheritdoc cref="PreferenceStore.GetBackupString"/>
+    public static string? GetBackupString(string key) => current.GetBackupString(key);
+
     /// <summary>Writes the changes now.</summary>
     public static void Save() => current.Save();
 

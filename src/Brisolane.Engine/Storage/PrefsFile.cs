@@ -18,9 +18,15 @@ internal static class PrefsFile
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public static ReadResult TryRead(string path, out Dictionary<string, PrefValue> values, out string problem)
+    /// <summary>
+    /// Reads the file. A member that is neither text nor a whole number in 32 bits is skipped (true
+    /// and false read as 1 and 0) and named in <paramref name="notes"/>; text that cannot be decoded,
+    /// anywhere, makes the whole file <see cref="ReadResult.Corrupt"/>. Never throws.
+    /// </summary>
+    public static ReadResult TryRead(string path, out Dictionary<string, PrefValue> values, out string problem, out List<string> notes)
     {
         values = new Dictionary<string, PrefValue>();
+        notes = new List<string>();
         problem = "";
         byte[] bytes;
         try
@@ -36,7 +42,10 @@ internal static class PrefsFile
 
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            // an editor may have put a byte order mark in front
+            var text = bytes.AsMemory();
+            if (text.Span.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 problem = $"the top level is {doc.RootElement.ValueKind}, not an object";
@@ -44,28 +53,70 @@ internal static class PrefsFile
             }
             foreach (var member in doc.RootElement.EnumerateObject())
             {
-                if (member.Value.ValueKind == JsonValueKind.String)
-                    values[member.Name] = PrefValue.Of(member.Value.GetString()!);
-                else if (member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetInt32(out int n))
-                    values[member.Name] = PrefValue.Of(n);
-                else
+                string name = member.Name;
+                var value = member.Value;
+                switch (value.ValueKind)
                 {
-                    problem = $"'{member.Name}' is neither text nor a whole number";
-                    return ReadResult.Corrupt;
+                    case JsonValueKind.String:
+                        values[name] = PrefValue.Of(value.GetString()!);
+                        break;
+                    case JsonValueKind.Number when value.TryGetInt32(out int n):
+                        values[name] = PrefValue.Of(n);
+                        break;
+                    case JsonValueKind.True or JsonValueKind.False:
+                        values[name] = PrefValue.Of(value.ValueKind == JsonValueKind.True ? 1 : 0);
+                        notes.Add($"'{name}' is {Lower(value.ValueKind)}; it reads as the number {values[name].number}");
+                        break;
+                    default:
+                        values.Remove(name);
+                        notes.Add($"'{name}' is {Describe(value)}, neither text nor a whole number; it is skipped");
+                        break;
                 }
             }
             return ReadResult.Read;
         }
-        catch (JsonException e)
+        catch (Exception e)
         {
-            problem = "not JSON: " + e.Message;
+            // not JSON, bytes that are no UTF-8, an escaped lone surrogate: the store cannot trust any of it
+            problem = (e is JsonException ? "not JSON: " : "not readable text: ") + e.Message;
             values.Clear();
+            notes.Clear();
             return ReadResult.Corrupt;
         }
     }
 
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    private static string Lower(JsonValueKind kind) => kind.ToString().ToLowerInvariant();
+
+    private static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Number => "the number " + value.GetRawText(),
+        JsonValueKind.Null => "null",
+        JsonValueKind.Object => "a nested object",
+        JsonValueKind.Array => "a list",
+        _ => Lower(value.ValueKind),
+    };
+
+    /// <summary>Removes the temp file a write killed half-way leaves behind; the file itself is whole.</summary>
+    public static void RemoveLeftoverTemp(string path)
+    {
+        string temp = path + ".tmp";
+        try
+        {
+            if (!File.Exists(temp)) return;
+            File.Delete(temp);
+            EngineLog.Warning($"Preferences: removed {temp}, left over from a write that did not finish.");
+        }
+        catch (Exception e)
+        {
+            EngineLog.Warning($"Preferences: could not remove {temp}: {e.Message}");
+        }
+    }
+
     /// <summary>Writes all values; the previous file becomes "<paramref name="path"/>.bak". Throws on failure.</summary>
-    public static void Write(string path, IReadOnlyDictionary<string, PrefValue> values)
+    /// <param name="keepBackup">True: the file on disk is replaced without becoming the backup (it held damage).</param>
+    public static void Write(string path, IReadOnlyDictionary<string, PrefValue> values, bool keepBackup = false)
     {
         string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
@@ -88,8 +139,8 @@ internal static class PrefsFile
                 stream.Flush(true);
             }
 
-            if (File.Exists(path)) File.Replace(temp, path, path + ".bak");
-            else File.Move(temp, path);
+            if (File.Exists(path) && !keepBackup) File.Replace(temp, path, path + ".bak");
+            else File.Move(temp, path, overwrite: true);
         }
         finally
         {

@@ -134,9 +134,8 @@ public partial class Admin : IPointerClickHandler
             }
             else
             {
-                board.Load(SaveType.Local);
                 // a saved game that could not be restored must not leave an empty table
-                if (board.boardState != BOARD_STATE.PLAYING) board.StartRandomGame(0, 0);
+                if (!board.LoadGame() || board.boardState != BOARD_STATE.PLAYING) board.StartRandomGame(0, 0);
             }
             // where the open menu would hide cards it waits for the player to open it
             if (gameMenu != null && gameMenu.PanelState != PANEL_STATE.SHOWING && MenuLeavesTableClear()) gameMenu.Activate(-1);

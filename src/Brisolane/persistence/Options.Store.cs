@@ -56,7 +56,7 @@ public sealed partial class Options
 
         firstLaunch = TessarySave.GetBool("s.o.firstLaunch", true, saveType, outside);
         firstCloudSync = TessarySave.GetBool("s.o.firstCloudSync", true, local, outside);
-        rateAskCount = TessarySave.GetInt("s.o.rateAskCount", 0, saveType, highest);
+        rateAskCount = TessarySave.GetInt("s.o.rateAskCount", 0, saveType, highest, 0, int.MaxValue);
         rateShow = TessarySave.GetBool("s.o.rateShow", true, saveType, lowest);
         hasAskedRate = TessarySave.GetBool("s.o.hasAskedRate", false, saveType, highest);
         androidDailyNotificationId = TessarySave.GetInt("s.o.androidDailyNotificationId", -1, local, outside);
@@ -66,7 +66,7 @@ public sealed partial class Options
         language = TessarySave.GetString("s.o.language", "default", local);
         didRate = TessarySave.GetBool("s.o.didRate", false, saveType, highest);
         shownUpdateMessage = TessarySave.GetString("s.o.shownUpdateMessage", "e", local);
-        starsCount = TessarySave.GetInt("s.o.starsCount", 0, saveType, highest);
+        starsCount = TessarySave.GetInt("s.o.starsCount", 0, saveType, highest, 0, int.MaxValue);
         showTimeMoves = TessarySave.GetBool("s.o.showTimeMoves", false, saveType, outside);
         useSounds = TessarySave.GetBool("s.o.useSounds", true, saveType, outside);
         cardFrontSet = TessarySave.GetInt("s.o.cardFrontSet", Globals.OPTION_DEFAULT_CARDFRONTSET, local, outside);

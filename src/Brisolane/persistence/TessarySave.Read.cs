@@ -30,6 +30,42 @@ public static partial class TessarySave
         };
     }
 
+    /// <summary>
+    /// The stored number, where only <paramref name="min"/>..<paramref name="max"/> can be right: a
+    /// value outside (a damaged save) is logged and counts as missing, on either side of a merge, so
+    /// it never beats a good value.
+    /// </summary>
+    public static int GetInt(string key, int defaultValue, SaveType saveType, OverwriteWith overwriteWith, int min, int max)
+    {
+        bool outside = IsOutside(saveType);
+        int fallback = outside ? GetInt(key, defaultValue, SaveType.Local, OverwriteWith.CurrentSavetype, min, max) : defaultValue;
+        if (!TryFind(key, saveType, out object? stored)) return fallback;
+
+        long? whole = stored switch
+        {
+            long l => l,
+            int i => i,
+            double d when double.IsFinite(d) => (long)Math.Clamp(Math.Truncate(d), long.MinValue, long.MaxValue),
+            float f when float.IsFinite(f) => (long)Math.Clamp(MathF.Truncate(f), long.MinValue, long.MaxValue),
+            _ => null,
+        };
+        if (whole == null) return fallback;
+        if (whole < min || whole > max)
+        {
+            // the value stays out of the log: it is part of the player's save
+            EngineLog.Warning($"Save store: \"{key}\" in the {saveType} save is out of its range {min}..{max}; it counts as missing.");
+            return fallback;
+        }
+        int value = (int)whole.Value;
+        if (!outside) return value;
+        return overwriteWith switch
+        {
+            OverwriteWith.Highest => Math.Max(value, fallback),
+            OverwriteWith.Lowest => Math.Min(value, fallback),
+            _ => value,
+        };
+    }
+
     public static float GetFloat(string key, float defaultValue, SaveType saveType, OverwriteWith overwriteWith)
     {
         bool outside = IsOutside(saveType);

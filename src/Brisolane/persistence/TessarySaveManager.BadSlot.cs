@@ -17,6 +17,31 @@ public sealed partial class TessarySaveManager
         EngineLog.Warning($"Save store: the slot \"{slotKey}\" {problem}; {where}.");
     }
 
+    /// <summary>
+    /// Reads the same slot from the backup of the preference file into its table; true when that copy
+    /// reads whole. The good text then replaces the damaged one in the store.
+    /// </summary>
+    private bool RestoreSlotFromBackup(SaveType saveType)
+    {
+        string? slotKey = SlotKey(saveType);
+        if (slotKey == null) return false;
+        string? text = Prefs.GetBackupString(slotKey);
+        if (string.IsNullOrEmpty(text)) return false;
+        try
+        {
+            if (!ParseJson(qEncryption.Decrypt(text, ENCRYPT_KEY), saveType)) return false;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+        Prefs.SetString(slotKey, text);
+        return true;
+    }
+
+    private static string BackupName() =>
+        Prefs.current.filePath != null ? Path.GetFileName(Prefs.current.filePath) + ".bak" : "the backup";
+
     private static string? WriteAside(string slotKey, string text)
     {
         string folder = Application.persistentDataPath;

@@ -91,7 +91,13 @@ public sealed partial class TessarySaveManager
         {
             problem = e is InvalidDataException ? e.Message : $"could not be read ({e.GetType().Name})";
         }
-        if (problem != null) KeepSlotAside(saveType, problem + "; none of its values are loaded");
+        if (problem != null)
+        {
+            // the file with the damage must not push the last good copy out of the backup
+            Prefs.KeepBackup();
+            if (RestoreSlotFromBackup(saveType)) KeepSlotAside(saveType, problem + "; its values are restored from " + BackupName());
+            else KeepSlotAside(saveType, problem + "; none of its values are loaded");
+        }
 
         if (Globals.options != null) Safe.Run(() => Globals.options.Load(saveType), this);
         if (Globals.goalManager != null && loadProgress != null) Safe.Run(() => loadProgress(saveType), this);
@@ -162,15 +168,33 @@ public sealed partial class TessarySaveManager
         _ => null,
     };
 
-    /// <summary>Takes "EncryptKey" from the settings: exactly one character, else the built-in shift stays.</summary>
+    /// <summary>
+    /// Takes "EncryptKey" from the settings: exactly one character that keeps every printable
+    /// character out of the surrogates, else the built-in shift is used.
+    /// </summary>
     public static void ApplySettings(SettingsFile settings)
     {
         if (!settings.Has("EncryptKey")) return;
         string value = settings.Get("EncryptKey");
-        if (value.Length == 1) ENCRYPT_KEY = value[0];
         // the value is a secret: never in the log
-        else EngineLog.Warning("Settings: \"EncryptKey\" must be exactly one character; the built-in save shift is used.");
+        if (value.Length != 1)
+        {
+            ENCRYPT_KEY = DEFAULT_ENCRYPT_KEY;
+            EngineLog.Warning("Settings: \"EncryptKey\" must be exactly one character; the built-in save shift is used.");
+        }
+        else if (!IsSafeKey(value[0]))
+        {
+            ENCRYPT_KEY = DEFAULT_ENCRYPT_KEY;
+            EngineLog.Warning("Settings: \"EncryptKey\" would turn some letters of a save into half characters that do not survive the file, so no save could be read back; the built-in save shift is used.");
+        }
+        else ENCRYPT_KEY = value[0];
     }
+
+    /// <summary>
+    /// False for a shift that moves a printable character (space to '~') into the surrogates: such a
+    /// half character becomes U+FFFD in UTF-8 and the slot no longer reads as JSON.
+    /// </summary>
+    public static bool IsSafeKey(char key) => key < 0xD800 - '~' || key > 0xDFFF - ' ';
 
     internal void CountWrongKind(SaveType saveType)
     {

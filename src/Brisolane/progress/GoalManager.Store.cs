@@ -43,31 +43,37 @@ public sealed partial class GoalManager
     public void Load(SaveType saveType)
     {
         const OverwriteWith highest = OverwriteWith.Highest;
-        NumDeal1GamesPlayed = GetInt(nameof(NumDeal1GamesPlayed), 0, saveType, highest);
-        NumDeal1GamesWon = GetInt(nameof(NumDeal1GamesWon), 0, saveType, highest);
-        NumDeal1TotalMoves = GetInt(nameof(NumDeal1TotalMoves), 0, saveType, highest);
-        NumDeal1TotalTime = GetInt(nameof(NumDeal1TotalTime), 0, saveType, highest);
-        NumDeal3GamesPlayed = GetInt(nameof(NumDeal3GamesPlayed), 0, saveType, highest);
-        NumDeal3GamesWon = GetInt(nameof(NumDeal3GamesWon), 0, saveType, highest);
-        NumDeal3TotalMoves = GetInt(nameof(NumDeal3TotalMoves), 0, saveType, highest);
-        NumDeal3TotalTime = GetInt(nameof(NumDeal3TotalTime), 0, saveType, highest);
-        BestTime = GetInt(nameof(BestTime), LOWEST_DEFAULT, saveType, OverwriteWith.Lowest);
-        BestMoves = GetInt(nameof(BestMoves), LOWEST_DEFAULT, saveType, OverwriteWith.Lowest);
-        BestVegasScore = GetInt(nameof(BestVegasScore), VEGAS_DEFAULT, saveType, highest);
-        BestStandardScore = GetInt(nameof(BestStandardScore), 0, saveType, highest);
-        NumCurrentStreak = GetInt(nameof(NumCurrentStreak), 0, saveType, highest);
-        NumLongestStreak = GetInt(nameof(NumLongestStreak), 0, saveType, highest);
+        NumDeal1GamesPlayed = GetCount(nameof(NumDeal1GamesPlayed), saveType);
+        NumDeal1GamesWon = GetCount(nameof(NumDeal1GamesWon), saveType);
+        NumDeal1TotalMoves = GetCount(nameof(NumDeal1TotalMoves), saveType);
+        NumDeal1TotalTime = GetCount(nameof(NumDeal1TotalTime), saveType);
+        NumDeal3GamesPlayed = GetCount(nameof(NumDeal3GamesPlayed), saveType);
+        NumDeal3GamesWon = GetCount(nameof(NumDeal3GamesWon), saveType);
+        NumDeal3TotalMoves = GetCount(nameof(NumDeal3TotalMoves), saveType);
+        NumDeal3TotalTime = GetCount(nameof(NumDeal3TotalTime), saveType);
+        // no win takes less than a second or a move; 10000 is "none yet"
+        BestTime = GetInt(nameof(BestTime), LOWEST_DEFAULT, saveType, OverwriteWith.Lowest, 1, LOWEST_DEFAULT);
+        BestMoves = GetInt(nameof(BestMoves), LOWEST_DEFAULT, saveType, OverwriteWith.Lowest, 1, LOWEST_DEFAULT);
+        // a Vegas game starts at -52 and the best only ever rises from there
+        BestVegasScore = GetInt(nameof(BestVegasScore), VEGAS_DEFAULT, saveType, highest, VEGAS_DEFAULT, int.MaxValue);
+        BestStandardScore = GetCount(nameof(BestStandardScore), saveType);
+        NumCurrentStreak = GetCount(nameof(NumCurrentStreak), saveType);
+        NumLongestStreak = GetCount(nameof(NumLongestStreak), saveType);
         PreviousStreakWin = TessarySave.GetBool(SAVE_PREFIX + nameof(PreviousStreakWin), false, saveType, highest);
-        NumDailyExclusiveCompletedGames = GetInt(nameof(NumDailyExclusiveCompletedGames), 0, saveType, highest);
+        NumDailyExclusiveCompletedGames = GetCount(nameof(NumDailyExclusiveCompletedGames), saveType);
         NumDailyExclusiveCompletedMonths = TessarySave.GetString(SAVE_PREFIX + nameof(NumDailyExclusiveCompletedMonths), "",
             saveType, Globals.MergeUniqueStringItems);
-        HintsUsed = GetInt(nameof(HintsUsed), 0, saveType, highest);
-        UndosUsed = GetInt(nameof(UndosUsed), 0, saveType, highest);
+        HintsUsed = GetCount(nameof(HintsUsed), saveType);
+        UndosUsed = GetCount(nameof(UndosUsed), saveType);
         foreach (var goal in ListGoals) goal.Load(saveType);
     }
 
     private static void SetInt(string field, int value) => TessarySave.SetInt(SAVE_PREFIX + field, value);
 
-    private static int GetInt(string field, int defaultValue, SaveType saveType, OverwriteWith rule) =>
-        TessarySave.GetInt(SAVE_PREFIX + field, defaultValue, saveType, rule);
+    private static int GetInt(string field, int defaultValue, SaveType saveType, OverwriteWith rule, int min, int max) =>
+        TessarySave.GetInt(SAVE_PREFIX + field, defaultValue, saveType, rule, min, max);
+
+    /// <summary>A count that only grows: never below 0, merged by the highest.</summary>
+    private static int GetCount(string field, SaveType saveType) =>
+        GetInt(field, 0, saveType, OverwriteWith.Highest, 0, int.MaxValue);
 }

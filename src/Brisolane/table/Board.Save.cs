@@ -69,10 +69,10 @@ public partial class Board
         playingOnlyDraw3 = TessarySave.GetBool("s.s.playingOnlyDraw3", true, saveType, mode);
         originalCardDeal = TessarySave.GetString("s.s.originalCardDeal", "", saveType, null) ?? "";
         stock.index = TessarySave.GetInt("s.s.stockIndex", -1, saveType, mode);
-        numMoves = TessarySave.GetInt("s.s.numMoves", 0, saveType, mode);
+        numMoves = TessarySave.GetInt("s.s.numMoves", 0, saveType, mode, 0, int.MaxValue);
         numScore = TessarySave.GetInt("s.s.numScore", 0, saveType, mode);
-        currentScoring = TessarySave.GetInt("s.s.currentScoring", 0, saveType, mode);
-        numStockPasses = TessarySave.GetInt("s.s.numStockPasses", 0, saveType, mode);
+        currentScoring = TessarySave.GetInt("s.s.currentScoring", 0, saveType, mode, Globals.SCORING_NONE, Globals.SCORING_VEGAS);
+        numStockPasses = TessarySave.GetInt("s.s.numStockPasses", 0, saveType, mode, 0, int.MaxValue);
         seedW = unchecked((uint)TessarySave.GetInt("s.s.seedW", 0, saveType, mode));
         seedZ = unchecked((uint)TessarySave.GetInt("s.s.seedZ", 0, saveType, mode));
         winnableId = TessarySave.GetString("s.s.winnableId", "", saveType, null) ?? "";
@@ -81,7 +81,7 @@ public partial class Board
         SetMovesText();
         SetScoreText();
         startedTime = false;
-        boardTime = TessarySave.GetInt("s.s.time", 0, saveType, mode);
+        boardTime = TessarySave.GetInt("s.s.time", 0, saveType, mode, 0, int.MaxValue);
         lastSetTime = (int)boardTime;
         SetTimeText();
 
@@ -154,13 +154,19 @@ public partial class Board
         return true;
     }
 
+    /// <summary>
+    /// Rebuilds the undo list. A damaged record discards the whole undo history, never the game: the
+    /// records before it would take the table back to a state that never was.
+    /// </summary>
     private bool RestoreUndos(string text)
     {
-        foreach (var part in text.Split('|', StringSplitOptions.RemoveEmptyEntries))
+        var parts = text.Split('|', StringSplitOptions.RemoveEmptyEntries);
+        var items = new List<UndoItem>();
+        for (int i = 0; i < parts.Length; i++)
         {
-            var f = part.Split(';', StringSplitOptions.RemoveEmptyEntries);
-            if (f.Length < 6) return false;
-            undoSystem.listUndoItems.Add(new UndoItem
+            var f = parts[i].Split(';', StringSplitOptions.RemoveEmptyEntries);
+            string why = "too few fields";
+            var item = f.Length < 6 ? null : new UndoItem
             {
                 undoFrom = (UNDO_TYPE)ParseOr(f[0], 0),
                 indexFrom = ParseOr(f[1], -1),
@@ -168,9 +174,16 @@ public partial class Board
                 cardMoveFrom = FindCardWithId(ParseOr(f[3], -1)),
                 cardMoveFromOpened = ParseOr(f[4], 0) == 1,
                 score = ParseOr(f[5], 0),
-            });
-            buttons.SetUndoAlpha(1f);
+            };
+            if (item == null || !item.IsValid(out why))
+            {
+                Globals.Log($"Saved game: undo record {i + 1} of {parts.Length} is damaged ({why}); the undo history is discarded");
+                return true;
+            }
+            items.Add(item);
         }
+        undoSystem.listUndoItems.AddRange(items);
+        if (items.Count > 0) buttons.SetUndoAlpha(1f);
         return true;
     }
 

@@ -226,5 +226,6 @@ public partial class Board : TessaryBehaviour
         OnOrientationChanged();
     }
 
-    public void LoadGame() => Globals.Log("Loading a saved game is not available yet");
+    /// <summary>Restores the running game of the local save; false when there was none or it was damaged.</summary>
+    public bool LoadGame() => Load(SaveType.Local);
 }

@@ -65,11 +65,30 @@ public sealed class UndoSystem
         cardWaitingFly = null;
         if (listUndoItems.Count == 0) return;
         var ui = listUndoItems[^1];
-        isUndoing = true;
-        cardWaitingFly = ui.cardSource;
         listUndoItems.RemoveAt(listUndoItems.Count - 1);
         if (listUndoItems.Count == 0) board.buttons.SetUndoAlpha(0.25f);
+        if (!ui.IsValid(out string why) || !FitsTheTable(ui, out why))
+        {
+            Globals.Log($"Undo record skipped ({why})");
+            return;
+        }
+        isUndoing = true;
+        cardWaitingFly = ui.cardSource;
+        try
+        {
+            TakeBack(ui);
+        }
+        catch (Exception e)
+        {
+            // a failed undo must not refuse every later one for the rest of the run
+            isUndoing = false;
+            cardWaitingFly = null;
+            EngineLog.Exception(e, board);
+        }
+    }
 
+    private void TakeBack(UndoItem ui)
+    {
         switch (ui.undoFrom)
         {
             case UNDO_TYPE.CARD:
@@ -101,6 +120,24 @@ public sealed class UndoSystem
         var runner = (Behaviour?)Globals.admin ?? board;
         runner.StartCoroutine(ThreadWaitForUndo());
         Globals.goalManager.UndosUsed++;
+    }
+
+    /// <summary>
+    /// A record from a damaged save can name an old place inside the moving card's own run: putting
+    /// the card back there would make the run hold itself.
+    /// </summary>
+    private static bool FitsTheTable(UndoItem ui, out string why)
+    {
+        why = "";
+        if (ui.cardSource == null || ui.cardMoveFrom == null) return true;
+        int guard = 0;
+        for (var c = ui.cardSource.cardChild; c != null && guard++ < 52; c = c.cardChild)
+            if (c == ui.cardMoveFrom)
+            {
+                why = $"{ui.cardMoveFrom} lies on {ui.cardSource}";
+                return false;
+            }
+        return true;
     }
 
     /// <summary>

@@ -93,6 +93,71 @@ public sealed class BadSlotTests : IDisposable
         Assert.Empty(_rig.BadFiles("save"));
     }
 
+    /// <summary>The "save" slot of the backup file, unscrambled; throws when it cannot be read.</summary>
+    private string BackupSlotJson()
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(_rig.folder.File("prefs.json.bak")));
+        string json = qEncryption.Decrypt(doc.RootElement.GetProperty("save").GetString(), TessarySaveManager.ENCRYPT_KEY);
+        using (System.Text.Json.JsonDocument.Parse(json)) { }
+        return json;
+    }
+
+    [Theory]
+    [InlineData(SaveType.Local, "damaged *not* Base64")]
+    [InlineData(SaveType.Local, "[{\"ID\":\"s.o.scoring\",\"Value\":1},7]")]
+    [InlineData(SaveType.TessaryAccounts, "damaged *not* Base64")]
+    public void ADamagedSlotComesBackFromTheBackupWhichOutlivesTheNextWrites(SaveType saveType, string damage)
+    {
+        _rig.options.scoring = 2;
+        _rig.options.useDraw3 = true;
+        _rig.manager.Save(false, false);
+        PersistenceRig.PutSlot(SaveType.TessaryAccounts, Prefs.GetString("save"));
+        Prefs.Save();
+        string good = PersistenceRig.SlotJson(SaveType.Local);
+        // the next write damages one slot; the good file becomes the backup
+        PersistenceRig.PutSlot(saveType, damage.StartsWith('[') ? PersistenceRig.Scramble(damage) : damage);
+        _rig.Restart();
+
+        if (saveType != SaveType.Local) _rig.manager.Load(SaveType.Local);
+        _rig.manager.Load(saveType);
+
+        Assert.Equal(2, _rig.options.scoring);
+        Assert.True(_rig.options.useDraw3);
+        Assert.Equal(good, PersistenceRig.SlotJson(saveType));
+        string slotKey = TessarySaveManager.SlotKey(saveType)!;
+        Assert.Contains(_rig.Warnings, w => w.Contains($"\"{slotKey}\"") && w.Contains("prefs.json.bak"));
+        Assert.Single(_rig.BadFiles(slotKey));
+
+        // two writes later the player's last good copy is still there
+        _rig.options.scoring = 1;
+        _rig.manager.Save(false, false);
+        Prefs.Save();
+        Assert.Equal(good, BackupSlotJson());
+        _rig.options.scoring = 0;
+        _rig.manager.Save(false, false);
+        Prefs.Save();
+        Assert.Contains("\"s.o.scoring\":1", BackupSlotJson());
+    }
+
+    [Fact]
+    public void ADamagedSlotWithADamagedBackupGivesDefaultsAndKeepsTheBackup()
+    {
+        PersistenceRig.PutSlot(SaveType.Local, "first damage");
+        Prefs.SetString("other", "kept");
+        Prefs.Save();
+        PersistenceRig.PutSlot(SaveType.Local, "second damage");
+        _rig.Restart();
+
+        _rig.manager.Load(SaveType.Local);
+        _rig.manager.Save(false, false);
+        Prefs.Save();
+
+        Assert.Equal(0, _rig.options.scoring);
+        Assert.Contains(_rig.Warnings, w => w.Contains("none of its values are loaded"));
+        // the backup was not replaced by the file with the damaged slot
+        Assert.Contains("first damage", File.ReadAllText(_rig.folder.File("prefs.json.bak")));
+    }
+
     [Fact]
     public void AGoodSlotKeepsNothingAside()
     {

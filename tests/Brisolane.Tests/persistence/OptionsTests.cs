@@ -11,6 +11,26 @@ public sealed class OptionsTests : IDisposable
 
     private static readonly FieldInfo[] Fields = typeof(Options).GetFields(BindingFlags.Public | BindingFlags.Instance);
 
+    [Theory]
+    [InlineData("s.o.starsCount", -7, 0)]
+    [InlineData("s.o.rateAskCount", -1, 0)]
+    [InlineData("s.o.starsCount", 137, 137)]
+    public void CountOutOfItsRangeGivesItsDefault(string key, int stored, int readBack)
+    {
+        PersistenceRig.PutSlot(SaveType.Local, PersistenceRig.Scramble($"{{\"{key}\":{stored}}}"));
+
+        _rig.manager.Load(SaveType.Local);
+
+        var o = _rig.options;
+        int value = key switch
+        {
+            "s.o.starsCount" => o.starsCount,
+            _ => o.rateAskCount,
+        };
+        Assert.Equal(readBack, value);
+        Assert.Equal(readBack != stored, _rig.Warnings.Any(w => w.Contains(key)));
+    }
+
     [Fact]
     public void AFreshInstallLoadsTheDefaults()
     {

@@ -1,3 +1,4 @@
+using Brisolane.Engine;
 using System.Text;
 using Xunit;
 
@@ -51,5 +52,51 @@ public sealed class qEncryptionTests
     public void TextThatIsNotBase64ReachesTheCaller()
     {
         Assert.Throws<FormatException>(() => qEncryption.Decrypt("no*base64", 'x'));
+    }
+    [Theory]
+    // a key that shifts some character of a save (printable ASCII) into a surrogate is refused
+    [InlineData('\ud782', false)] // '~' becomes U+D800
+    [InlineData('\ud800', false)]
+    [InlineData('\udbff', false)]
+    [InlineData('\udc00', false)]
+    [InlineData('\udfdf', false)] // ' ' becomes U+DFFF
+    [InlineData('\ud781', true)]  // '~' stops just short
+    [InlineData('\udfe0', true)]  // ' ' lands past the surrogates
+    [InlineData('\uf800', true)]
+    [InlineData('K', true)]
+    public void AKeyThatWouldBreakEverySaveIsRefused(char key, bool accepted)
+    {
+        var settings = new SettingsFile();
+        settings.Set("EncryptKey", key.ToString());
+        using var log = new Brisolane.Tests.Engine.Storage.LogCapture();
+        try
+        {
+            TessarySaveManager.ENCRYPT_KEY = 'Q';
+            TessarySaveManager.ApplySettings(settings);
+
+            Assert.Equal(accepted ? key : TessarySaveManager.DEFAULT_ENCRYPT_KEY, TessarySaveManager.ENCRYPT_KEY);
+            Assert.Equal(!accepted, log.Has("EncryptKey"));
+            // whatever key is in use, a save of printable text comes back
+            string text = string.Concat(Enumerable.Range(0x20, 0x5F).Select(c => (char)c));
+            Assert.Equal(text, qEncryption.Decrypt(qEncryption.Encrypt(text, TessarySaveManager.ENCRYPT_KEY), TessarySaveManager.ENCRYPT_KEY));
+        }
+        finally
+        {
+            TessarySaveManager.ENCRYPT_KEY = TessarySaveManager.DEFAULT_ENCRYPT_KEY;
+        }
+    }
+
+    [Fact]
+    public void AKeyWrittenAsALoneSurrogateInTheSettingsFileIsIgnored()
+    {
+        var settings = new SettingsFile();
+        using var log = new Brisolane.Tests.Engine.Storage.LogCapture();
+
+        Assert.True(settings.Overlay("{\"EncryptKey\": \"\\ud800\", \"GID\": \"x\"}", "test"));
+
+        Assert.False(settings.Has("EncryptKey"));
+        Assert.Equal("x", settings.Get("GID"));
+        Assert.True(log.Has("EncryptKey"), log.All);
+        Assert.DoesNotContain("ud800", log.All, StringComparison.OrdinalIgnoreCase);
     }
 }

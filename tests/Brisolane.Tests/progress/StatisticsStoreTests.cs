@@ -84,6 +84,65 @@ public sealed class StatisticsStoreTests : IDisposable
         Assert.Equal(merged, typeof(GoalManager).GetField(field)!.GetValue(Stats));
     }
 
+    private static int Stat(string field) => (int)typeof(GoalManager).GetField(field)!.GetValue(Stats)!;
+
+    public static TheoryData<string, long, int> OutOfRange => new()
+    {
+        // field, stored, read back: a value no game can reach is a damaged one and gives the default
+        { "NumDeal1GamesPlayed", -200, 0 },
+        { "NumDeal3GamesWon", -1, 0 },
+        { "NumDeal1TotalTime", -2756, 0 },
+        { "NumDeal3TotalMoves", int.MinValue, 0 },
+        { "NumDeal1GamesWon", 1L << 40, 0 },
+        { "BestTime", -45, 10000 },
+        { "BestTime", 0, 10000 },
+        { "BestTime", 10001, 10000 },
+        { "BestMoves", -1, 10000 },
+        { "BestVegasScore", -53, -52 },
+        { "BestStandardScore", -5, 0 },
+        { "NumCurrentStreak", -3, 0 },
+        { "NumLongestStreak", -1, 0 },
+        { "NumDailyExclusiveCompletedGames", -2, 0 },
+        { "HintsUsed", -9, 0 },
+        { "UndosUsed", -9, 0 },
+        // the edges of the ranges are kept
+        { "BestTime", 1, 1 },
+        { "BestMoves", 10000, 10000 },
+        { "BestVegasScore", -52, -52 },
+        { "BestVegasScore", 208, 208 },
+        { "NumDeal1GamesPlayed", 0, 0 },
+        { "UndosUsed", int.MaxValue, int.MaxValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void StatisticOutOfItsRangeGivesItsDefault(string field, long stored, int readBack)
+    {
+        PersistenceRig.PutSlot(SaveType.Local, PersistenceRig.Scramble($"{{\"s.stats.{field}\":{stored}}}"));
+
+        _rig.manager.Load(SaveType.Local);
+
+        Assert.Equal(readBack, Stat(field));
+        if (readBack != stored) Assert.Contains(_rig.Warnings, w => w.Contains($"s.stats.{field}"));
+        else Assert.Empty(_rig.Warnings);
+    }
+
+    [Theory]
+    [InlineData("BestTime", 95, -45, 95)]
+    [InlineData("BestMoves", 120, 0, 120)]
+    [InlineData("NumDeal1GamesWon", 7, -3, 7)]
+    [InlineData("BestTime", -45, 80, 80)]
+    public void DamagedValueOnOneSideLosesTheMerge(string field, int local, int cloud, int merged)
+    {
+        PersistenceRig.PutSlot(SaveType.Local, PersistenceRig.Scramble($"{{\"s.stats.{field}\":{local}}}"));
+        PersistenceRig.PutSlot(SaveType.Cloud, PersistenceRig.Scramble($"{{\"s.stats.{field}\":{cloud}}}"));
+        _rig.manager.Load(SaveType.Local);
+
+        _rig.manager.Load(SaveType.Cloud);
+
+        Assert.Equal(merged, Stat(field));
+    }
+
     [Fact]
     public void AccountCopyUnitesTheMonthsAndCanOnlyTurnGoalsOn()
     {

@@ -96,7 +96,6 @@ public class SavedGameTests : IDisposable
 
     [Theory]
     [InlineData("s.s.cards", "5;1;-1")]                   // an entry with too few fields
-    [InlineData("s.s.undos", "1;-1;12")]                  // an undo record with too few fields
     [InlineData("s.s.foundations", "00||||")]             // five foundations
     [InlineData("s.s.tableauTop", "0000000000000000")]    // one card heading two columns
     public void DamagedSaveIsDiscardedForAFreshDeal(string key, string damage)
@@ -114,6 +113,127 @@ public class SavedGameTests : IDisposable
         Assert.Equal(BOARD_STATE.PLAYING, next.board.boardState);
         Assert.Equal(0, next.board.numMoves);
         Assert.True(next.board.IsConsistent(out string why), why);
+    }
+
+    /// <summary>Plays a few moves and draws, quits, and leaves the save with <paramref name="undos"/> as its undo list.</summary>
+    private string SaveWithUndos(string undos)
+    {
+        var rig = new TableRig(dataDir: _data.path);
+        for (int i = 0; i < 6; i++) PlayFirstHint(rig);
+        rig.Quit();
+        string good = TessarySave.GetString("s.s.undos", "", SaveType.Local, null)!;
+        TessarySave.SetString("s.s.undos", undos.Replace("GOOD", good));
+        Globals.saveManager!.SaveItems(false);
+        Prefs.Flush();
+        return Snapshot(rig.board);
+    }
+
+    private static string TableOnly(string snapshot) => snapshot[..snapshot.IndexOf("|undos ", StringComparison.Ordinal)];
+
+    [Theory]
+    [InlineData("2;-1;-1;25;1;0")]      // a column move without the card that moved
+    [InlineData("2;50;12;-1;0;0")]      // from column 50
+    [InlineData("3;9;12;-1;0;0")]       // from foundation 9
+    [InlineData("4;-1;-1;-1;0;0")]      // a waste card without the card
+    [InlineData("1;-1;12;12;1;0")]      // a card that lay on itself
+    [InlineData("1;-1;-1;12;1;0")]      // a card move without the card
+    [InlineData("9;-1;12;-1;0;0")]      // a kind of record that does not exist
+    [InlineData("-1;-1;12;-1;0;0")]
+    [InlineData("1;-1;12")]             // too few fields
+    [InlineData("6;0;-1;-1;0;0")]       // a draw of no cards
+    public void BadUndoRecordDiscardsTheUndoHistoryButNotTheGame(string bad)
+    {
+        string saved = SaveWithUndos("GOOD|" + bad);
+
+        var next = new TableRig(dataDir: _data.path);
+
+        Assert.Equal(TableOnly(saved), TableOnly(Snapshot(next.board)));
+        Assert.Empty(next.board.undoSystem.listUndoItems);
+        Assert.Contains(next.log, l => l.Contains("undo history"));
+        string restored = Snapshot(next.board);
+        next.board.undoSystem.Undo();
+        next.Settle();
+        Assert.Equal(restored, Snapshot(next.board));
+        Assert.False(next.board.undoSystem.isUndoing);
+
+        // play goes on, and the new moves can be taken back
+        int moves = next.board.numMoves;
+        PlayFirstHint(next);
+        string afterMove = Snapshot(next.board);
+        Assert.NotEmpty(next.board.undoSystem.listUndoItems);
+        next.board.undoSystem.Undo();
+        next.Settle();
+        Assert.NotEqual(afterMove, Snapshot(next.board));
+        Assert.Equal(moves + 2, next.board.numMoves);
+    }
+
+    [Theory]
+    [InlineData("column 50")]
+    [InlineData("onto its own run")]
+    public void UndoOfARecordNoMoveCanMakeIsSkippedAndTheNextUndoRuns(string record)
+    {
+        var rig = new TableRig();
+        PlayFirstHint(rig);
+        var covered = rig.board.listAllCards.First(c => c.cardChild != null && c.cardParent == null);
+        if (record == "column 50") rig.board.undoSystem.AddUndo(UNDO_TYPE.TABLEAU, rig.board.listAllCards[0], null, 50, 0);
+        // back onto a card that lies on it: the run would hold itself
+        else rig.board.undoSystem.AddUndo(UNDO_TYPE.CARD, covered, covered.cardChild, -1, 0);
+
+        rig.board.undoSystem.Undo();
+        rig.Settle();
+
+        Assert.False(rig.board.undoSystem.isUndoing);
+        string before = Snapshot(rig.board);
+        rig.board.undoSystem.Undo();
+        rig.Settle();
+        Assert.NotEqual(before, Snapshot(rig.board));
+        Assert.True(rig.board.IsConsistent(out string why), why);
+    }
+
+    [Fact]
+    public void LoadGameRestoresTheSavedGame()
+    {
+        var rig = new TableRig(dataDir: _data.path);
+        for (int i = 0; i < 4; i++) PlayFirstHint(rig);
+        string saved = Snapshot(rig.board);
+        Globals.saveManager!.Save(true, false);
+        rig.board.StartRandomGame(11, 12);
+        rig.WaitForDeal();
+        Assert.NotEqual(saved, Snapshot(rig.board));
+
+        Assert.True(rig.board.LoadGame());
+
+        Assert.Equal(saved, Snapshot(rig.board));
+    }
+
+    [Theory]
+    [InlineData("s.s.numMoves", -1, 0)]
+    [InlineData("s.s.time", -2756, 0)]
+    [InlineData("s.s.numStockPasses", -2, 0)]
+    [InlineData("s.s.currentScoring", 9, 0)]
+    [InlineData("s.s.numMoves", 40, 40)]
+    public void RunningGameCounterOutOfItsRangeGivesItsDefault(string key, int stored, int readBack)
+    {
+        var rig = new TableRig(dataDir: _data.path);
+        PlayFirstHint(rig);
+        rig.Quit();
+        TessarySave.SetInt(key, stored);
+        Globals.saveManager!.SaveItems(false);
+        Prefs.Flush();
+
+        var next = new TableRig(dataDir: _data.path);
+
+        var b = next.board;
+        Assert.Equal(BOARD_STATE.PLAYING, b.boardState);
+        int value = key switch
+        {
+            "s.s.numMoves" => b.numMoves,
+            "s.s.time" => (int)b.boardTime,
+            "s.s.numStockPasses" => b.numStockPasses,
+            _ => b.currentScoring,
+        };
+        Assert.Equal(readBack, value);
+        if (key == "s.s.time") Assert.Equal(0, b.lastSetTime);
     }
 
     [Fact]

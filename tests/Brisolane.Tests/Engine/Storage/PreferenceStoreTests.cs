@@ -92,9 +92,9 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{ \"save\": \"half writ", false)]
     [InlineData("", true)]
     [InlineData("[\"save\", \"x\"]", true)]
-    [InlineData("{ \"sound\": true }", false)]
-    [InlineData("{ \"scale\": 1.5 }", true)]
-    [InlineData("{ \"nested\": { \"a\": 1 } }", false)]
+    [InlineData("{ \"save\": \"\\udc00\" }", true)]     // an escaped lone surrogate
+    [InlineData("{ \"save\": \"\\udc00\" }", false)]
+    [InlineData("{ \"a\": \"\\ud800\\u0041\" }", true)] // a high surrogate without its pair
     public void BrokenFileIsKeptAsideAndTheStoreStartsFromTheBackupOrEmpty(string broken, bool withBackup)
     {
         if (withBackup) File.WriteAllText(_path + ".bak", "{ \"save\": \"from backup\", \"n\": 3 }");
@@ -119,6 +119,108 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Save();
         Assert.Equal(broken, File.ReadAllText(aside));
         Assert.Equal("x", new PreferenceStore(_path).GetString("later"));
+    }
+
+    public static TheoryData<string, byte[]> UnreadableBytes => new()
+    {
+        { "a byte that is no UTF-8 inside a text", Bytes("{ \"save\": \"ab", 0xFF, "cd\" }") },
+        { "a cut-off UTF-8 sequence", Bytes("{ \"save\": \"ab", 0xC3, "\" }") },
+        { "an encoded surrogate", Bytes("{ \"save\": \"", 0xED, 0xB0, 0x80, "\" }") },
+        { "a bad byte in a key", Bytes("{ \"sa", 0xFE, "ve\": 1 }") },
+        { "only a BOM", new byte[] { 0xEF, 0xBB, 0xBF } },
+    };
+
+    private static byte[] Bytes(params object[] pieces) =>
+        pieces.SelectMany(p => p is string s ? System.Text.Encoding.UTF8.GetBytes(s) : new[] { Convert.ToByte(p) }).ToArray();
+
+    [Theory]
+    [MemberData(nameof(UnreadableBytes))]
+    public void FileThatIsNoTextIsKeptAsideAndTheBackupIsUsed(string what, byte[] bytes)
+    {
+        File.WriteAllText(_path + ".bak", "{ \"save\": \"from backup\", \"n\": 3 }");
+        File.WriteAllBytes(_path, bytes);
+        using var log = new LogCapture();
+
+        var store = new PreferenceStore(_path);
+
+        string aside = Assert.Single(Directory.GetFiles(_folder.path, "prefs.json.corrupt-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Equal("from backup", store.GetString("save"));
+        Assert.Equal(3, store.GetInt("n"));
+        Assert.True(log.Has("broken") && log.Has("restored 2 values"), what + "\n" + log.All);
+    }
+
+    [Fact]
+    public void FileThatIsNoTextWithoutABackupStartsEmptyAndSaysSo()
+    {
+        File.WriteAllBytes(_path, Bytes("{ \"save\": \"", 0xFF, "\" }"));
+        using var log = new LogCapture();
+
+        var store = new PreferenceStore(_path);
+
+        Assert.Equal(0, store.Count);
+        Assert.Single(Directory.GetFiles(_folder.path, "prefs.json.corrupt-*"));
+        Assert.True(log.Has("starting empty"), log.All);
+    }
+
+    public static TheoryData<string, string> OddMembers => new()
+    {
+        // the odd member, what the log names
+        { "\"scale\": 1.5", "scale" },
+        { "\"big\": 4294967296", "big" },
+        { "\"small\": -2147483649", "small" },
+        { "\"sound\": true", "sound" },
+        { "\"nothing\": null", "nothing" },
+        { "\"nested\": { \"a\": 1 }", "nested" },
+        { "\"list\": [1, 2]", "list" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddMembers))]
+    public void OneOddMemberIsSkippedAndEverythingElseIsRead(string odd, string name)
+    {
+        File.WriteAllText(_path, $"{{ \"save\": \"slot\", {odd}, \"n\": 3 }}");
+        using var log = new LogCapture();
+
+        var store = new PreferenceStore(_path);
+
+        Assert.Equal("slot", store.GetString("save"));
+        Assert.Equal(3, store.GetInt("n"));
+        Assert.Empty(Directory.GetFiles(_folder.path, "prefs.json.corrupt-*"));
+        Assert.Contains(log.lines, l => l.type == LogType.Warning && l.message.Contains($"'{name}'"));
+    }
+
+    [Fact]
+    public void FlagsReadAsOneAndZero()
+    {
+        File.WriteAllText(_path, "{ \"on\": true, \"off\": false }");
+        var store = new PreferenceStore(_path);
+        Assert.Equal(1, store.GetInt("on", -1));
+        Assert.Equal(0, store.GetInt("off", -1));
+    }
+
+    [Fact]
+    public void FileWithAByteOrderMarkIsRead()
+    {
+        File.WriteAllBytes(_path, Bytes(0xEF, 0xBB, 0xBF, "{ \"save\": \"slot\", \"n\": 3 }"));
+        var store = new PreferenceStore(_path);
+        Assert.Equal("slot", store.GetString("save"));
+        Assert.Equal(3, store.GetInt("n"));
+        Assert.Empty(Directory.GetFiles(_folder.path, "prefs.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void LeftoverTempFileOfAKilledWriteIsRemovedAtStart()
+    {
+        File.WriteAllText(_path, "{ \"save\": \"whole\" }");
+        File.WriteAllText(_path + ".tmp", "{ \"save\": \"half");
+        using var log = new LogCapture();
+
+        var store = new PreferenceStore(_path);
+
+        Assert.Equal(new[] { "prefs.json" }, _folder.Names());
+        Assert.Equal("whole", store.GetString("save"));
+        Assert.True(log.Has("prefs.json.tmp"), log.All);
     }
 
     [Fact]
