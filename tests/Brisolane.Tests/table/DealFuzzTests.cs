@@ -178,6 +178,7 @@ public class DealFuzzTests
             else
             {
                 Assert.Equal("", rig.board.winnableId);
+                Assert.Equal(-1, rig.board.dailyDate);
                 Assert.Contains(rig.log, l => l.Contains("random deal instead"));
             }
             AssertDealtAndPlayable(rig, n++);
