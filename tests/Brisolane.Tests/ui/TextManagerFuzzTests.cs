@@ -47,8 +47,9 @@ public sealed class TextManagerFuzzTests : IDisposable
     private static readonly Gen<string[]> TextLines =
         TextLine.Array[1, 4].Where(l => l[0].Length > 0 && l[^1].Length > 0);
 
+    // no CR at all: a CR beside an LF, in one line or where lines are run together, would end a line
     private static readonly Gen<string> JunkLine =
-        Gen.OneOf(Tokens.Where(t => t != CRLF).ToArray()).Array[0, 12].Select(string.Concat);
+        Gen.OneOf(Tokens.Where(t => !t.Contains('\r')).ToArray()).Array[0, 12].Select(string.Concat);
 
     /// <summary>Well-formed entries (some taken from the shipped English file), each perhaps followed by a junk entry.</summary>
     private static readonly Gen<(List<(string id, string text)> valid, string file)> MixedFile =
@@ -93,7 +94,7 @@ public sealed class TextManagerFuzzTests : IDisposable
         return (valid, endWithCrLf ? text + CRLF : text);
     }
 
-    /// <summary>A junk entry: a header that names no well-formed entry, then lines of anything but CR LF.</summary>
+    /// <summary>A junk entry: a header that names no well-formed entry, then lines of anything but CR.</summary>
     private static void AddJunk(List<string> file, string[] lines, int kind, HashSet<string> validIds)
     {
         string header = kind switch { 1 => "[", 2 => "[]", _ => "[" + string.Concat(lines) };
