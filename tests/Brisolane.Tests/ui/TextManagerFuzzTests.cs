@@ -26,6 +26,7 @@ public sealed class TextManagerFuzzTests : IDisposable
 
     public void Dispose()
     {
+        TessaryPlatform.PlatformType = PlatformType.PC;
         Resources.root = _oldRoot;
         GameEngine.ResetAll();
         Globals.Reset();
@@ -171,6 +172,36 @@ public sealed class TextManagerFuzzTests : IDisposable
             }
             LookUpEverything(texts, t.valid[0].id);
         }, iter: FuzzCases.Count(), threads: 1, print: t => t.file.Replace(CRLF, "|"));
+    }
+
+    /// <summary>
+    /// Whatever the touch and desktop words of a damaged file are, each place in a text is replaced at
+    /// most once: the texts grow by no more than the longest desktop word, and texts without a touch
+    /// word stay as they were.
+    /// </summary>
+    [Fact]
+    [Trait(FuzzCases.TRAIT, FuzzCases.FUZZ)]
+    public void DesktopWordingPutsEachWordInOnce()
+    {
+        TessaryPlatform.PlatformType = PlatformType.PC;
+        string[] ids = { "TAP", "CLICK", "PINCH", "MOUSEWHEEL", "SWIPE", "DRAG" };
+        Gen.Char["aAtT p"].Array[0, 4].Select(c => new string(c)).Array[6].Sample(words =>
+        {
+            Globals.textManager.textList = TextManager.Parse(Resources.LoadText("text/english")!);
+            for (int k = 0; k < ids.Length; k++) Globals.textManager.textList[ids[k]].text = words[k];
+            var before = Globals.textManager.textList.ToDictionary(e => e.Key, e => e.Value.text);
+            var finds = new[] { words[0], words[2], words[4] }.Where(w => w.Length > 0).SelectMany(w => new[] { w, w.ToLowerInvariant() }).ToArray();
+            int longest = Math.Max(1, new[] { words[1], words[3], words[5] }.Max(w => w.Length));
+
+            Globals.ReplacePcBuildText();
+
+            foreach (var (id, text) in before)
+            {
+                string after = Globals.textManager.textList[id].text;
+                Assert.True(after.Length <= Math.Max(1, text.Length) * longest, $"{id} grew from {text.Length} to {after.Length}");
+                if (!finds.Any(f => text.Contains(f, StringComparison.Ordinal))) Assert.Equal(text, after);
+            }
+        }, iter: FuzzCases.Count(), threads: 1, print: w => string.Join(" | ", w));
     }
 
     /// <summary>The shipped English file with bytes cut out, put in or changed: it still reads, and what it has can be shown.</summary>
