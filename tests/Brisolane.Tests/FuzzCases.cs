@@ -3,6 +3,8 @@ namespace Brisolane.Tests;
 /// <summary>
 /// How many random inputs a fuzz test feeds its reader: a few thousand in the ordinary run, as many
 /// as BRISOLANE_FUZZ_CASES asks for in the long one (README). Fuzz tests carry the trait Category=Fuzz.
+/// The long run of every fuzz test:
+/// <c>BRISOLANE_FUZZ_CASES=1000000 dotnet test Brisolane.slnx -c Release --filter Category=Fuzz</c>
 /// </summary>
 public static class FuzzCases
 {

@@ -56,6 +56,8 @@ public partial class Board
         ResetGame();
         LoadDaily(date);
         DealRandomIfNothingDealt();
+        // a day whose line could not be dealt plays a random deal, which belongs to no day
+        if (winnableId.Length == 0) dailyDate = -1;
         StartDealAnimation();
         hintSystem.GenerateHintList();
     }

@@ -59,14 +59,18 @@ public static partial class Globals
     public static void ReplacePcBuildText()
     {
         if (!IsPcBuild) return;
+        var pairs = new List<(string find, string replace)>();
         foreach (var (findId, replaceId) in PcWording)
         {
             string find = textManager.GetText(findId, "");
             string replace = textManager.GetText(replaceId, "");
             if (find.Length == 0) continue;
-            textManager.ReplaceOnAll(find, replace);
-            textManager.ReplaceOnAll(find.ToLowerInvariant(), replace.ToLowerInvariant());
+            pairs.Add((find, replace));
+            pairs.Add((find.ToLowerInvariant(), replace.ToLowerInvariant()));
         }
+        // all words in one reading of each text: in a damaged file whose desktop word holds a touch
+        // word, a pass after pass would replace the words put in again and the texts would swell
+        textManager.ReplaceOnAll(pairs);
     }
 
     /// <summary>Choose the language from the options, read its file and apply the desktop wording.</summary>

@@ -83,4 +83,34 @@ public sealed class TextManager
         foreach (var item in textList.Values)
             item.text = item.text.Replace(find, replace, StringComparison.Ordinal);
     }
+
+    /// <summary>
+    /// Replaces the find text of every pair in one reading of each text: at each place the first pair
+    /// whose find text begins there is put in, and what was put in is never read again.
+    /// </summary>
+    public void ReplaceOnAll(IReadOnlyList<(string find, string replace)> pairs)
+    {
+        var usable = pairs.Where(p => p.find.Length > 0).ToArray();
+        if (usable.Length == 0) return;
+        var result = new StringBuilder();
+        foreach (var item in textList.Values)
+        {
+            string text = item.text;
+            if (!usable.Any(p => text.Contains(p.find, StringComparison.Ordinal))) continue;
+            result.Clear();
+            int i = 0;
+            while (i < text.Length)
+            {
+                int hit = Array.FindIndex(usable, p => text.AsSpan(i).StartsWith(p.find, StringComparison.Ordinal));
+                if (hit < 0)
+                {
+                    result.Append(text[i++]);
+                    continue;
+                }
+                result.Append(usable[hit].replace);
+                i += usable[hit].find.Length;
+            }
+            item.text = result.ToString();
+        }
+    }
 }

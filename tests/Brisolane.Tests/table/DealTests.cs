@@ -163,6 +163,27 @@ public class DealTests
         TableChecks.AssertConsistent(rig.board);
     }
 
+    /// <summary>A day whose line cannot be dealt gets a random deal, and that deal is no deal of the day.</summary>
+    [Theory]
+    [InlineData("", "No deal could be read")]
+    [InlineData("0001", "Deal refused")]
+    [InlineData("repeated", "Deal refused")]
+    [InlineData("noCard", "Deal refused")]
+    public void DailyLineThatCannotBeDealtGivesARandomDealOfNoDay(string line, string logged)
+    {
+        using var files = new DealFiles();
+        string broken = line switch { "repeated" => "00" + InOrder[2..^2] + "00", "noCard" => InOrder[..^2] + "52", _ => line };
+        files.Write("daily", Rotated(10), broken, Rotated(12));
+        var rig = new TableRig();
+        rig.board.StartDailyGame(new DateTime(2016, 1, 1));
+        Assert.Equal("", rig.board.winnableId);
+        Assert.Equal(-1, rig.board.dailyDate);
+        Assert.True(IsPermutation(rig.board.originalCardDeal));
+        Assert.Contains(rig.log, l => l.Contains(logged));
+        rig.WaitForDeal();
+        TableChecks.AssertConsistent(rig.board);
+    }
+
     [Fact]
     public void RestartKeepsTheDailyDealAndDrawsNothing()
     {

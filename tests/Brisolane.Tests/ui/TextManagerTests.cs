@@ -99,6 +99,19 @@ public sealed class TextManagerTests : IDisposable
         Assert.Equal(expected, Globals.textManager.GetText("Intro"));
     }
 
+    /// <summary>A desktop word that holds its touch word is put in once, not fed on again by the next pass.</summary>
+    [Theory]
+    [InlineData("[Tap]|a|[Click]|aaa|[Word]|banana|", "baaanaaanaaa")]
+    [InlineData("[Tap]|Tap|[Click]|Tap here|[Intro]|Tap, tap.|", "Tap here, tap here.")]
+    [InlineData("[Tap]|a|[Click]|b|[Pinch]|b|[MouseWheel]|cc|[Word]|ab|", "bcc")] // what one pair puts in, the next leaves alone
+    public void DesktopWordHoldingItsTouchWordIsPutInOnce(string file, string expected)
+    {
+        TessaryPlatform.PlatformType = PlatformType.PC;
+        Globals.textManager.textList = TextManager.Parse(file.Replace("|", TextManager.CRLF));
+        Globals.ReplacePcBuildText();
+        Assert.Equal(expected, Globals.textManager.textList.Values.Last().text);
+    }
+
     [Theory]
     [InlineData("pl", "english", GAME_LANGUAGE_TYPE.LANGUAGE_ENGLISH)]
     [InlineData("en", "english", GAME_LANGUAGE_TYPE.LANGUAGE_ENGLISH)]

@@ -1,4 +1,5 @@
 using Brisolane.Engine;
+using CsCheck;
 using Xunit;
 
 namespace Brisolane.Tests.Engine.Text;
@@ -25,6 +26,20 @@ public class TextLayoutTests
     public void BrokenColourCodesStayText(string text, string shown)
     {
         Assert.Equal(shown, string.Concat(Lay(text).runs.Select(r => r.text)));
+    }
+
+    /// <summary>Any text at all, colour codes and line ends among it, lays out without throwing.</summary>
+    [Fact]
+    [Trait(FuzzCases.TRAIT, FuzzCases.FUZZ)]
+    public void AnyTextLaysOut()
+    {
+        var pieces = Gen.OneOf(Gen.Const("^c"), Gen.Const("^cF0A8"), Gen.Const("\r\n"), Gen.Const("\n"), Gen.Const(" "),
+            Gen.Const("\U0001F600"), Gen.Char.Select(c => c.ToString()));
+        Gen.Select(pieces.Array[0, 40].Select(string.Concat), Gen.Float[0, 200], Gen.Enum<TextAnchor>()).Sample((text, wrap, anchor) =>
+        {
+            var l = Lay(text, wrap, anchor);
+            Assert.True(float.IsFinite(l.size.X) && float.IsFinite(l.size.Y));
+        }, iter: FuzzCases.Count(), threads: 1);
     }
 
     [Fact]
