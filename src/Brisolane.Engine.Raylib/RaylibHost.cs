@@ -48,6 +48,7 @@ public static class RaylibHost
         try
         {
             RL.SetWindowMinSize(WindowOptions.MIN_WIDTH, WindowOptions.MIN_HEIGHT);
+            FitToScreen();
             // Escape belongs to the game (it closes panels), not to raylib
             RL.SetExitKey(KeyboardKey.Null);
             backend.WindowOpened();
@@ -63,6 +64,20 @@ public static class RaylibHost
             backend.WindowClosing();
             RL.CloseWindow();
         }
+    }
+
+    /// <summary>A window asked for larger than the screen is made to fit it: its far edges would be out of reach.</summary>
+    private static void FitToScreen()
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int screenWidth = RL.GetMonitorWidth(monitor), screenHeight = RL.GetMonitorHeight(monitor);
+        // the size of the screen is known only once the window is open, and not on every system
+        if (screenWidth <= 0 || screenHeight <= 0) return;
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        if (width <= screenWidth && height <= screenHeight) return;
+        int fitWidth = Math.Min(width, screenWidth), fitHeight = Math.Min(height, screenHeight);
+        EngineLog.Warning($"Window {width}x{height} is larger than the screen ({screenWidth}x{screenHeight}); opened {fitWidth}x{fitHeight}");
+        RL.SetWindowSize(fitWidth, fitHeight);
     }
 
     private static bool Loop(GameEngine engine, RaylibBackend backend, RaylibAudio audio, WindowOptions o, Stopwatch clock)

@@ -17,6 +17,11 @@ public static class RegularFile
         string shown = LogText.Capped(path);
         try
         {
+            if (!File.Exists(path) && !Directory.Exists(path))
+            {
+                EngineLog.Warning($"{what} {shown} not found.");
+                return null;
+            }
             if (!IsRegular(path))
             {
                 EngineLog.Warning($"{what} {shown} is not an ordinary file; it is not read.");

@@ -32,6 +32,7 @@ public sealed class ProgramRunTests
     [InlineData("--headless")]
     [InlineData("--headless", "--frames", "ten")]
     [InlineData("--window-size", "big")]
+    [InlineData("--window-size", "9000x720")]
     [InlineData("--platform", "Amiga")]
     public void BadCommandLinePrintsTheUsageAndExitsWithTwo(params string[] args)
     {
