@@ -46,7 +46,7 @@ public static class Program
             captureFrames = false,
         };
         var engine = new GameEngine(backend);
-        QuitOnStopSignals(engine);
+        QuitOnStopSignals(window: false);
         Fonts.Init(settings.Get("FontPath", ""));
         BuildTable();
         var toolDone = StartDeveloperTool(o);
@@ -79,7 +79,7 @@ public static class Program
         };
         var engine = new GameEngine(new RaylibBackend(window.width, window.height));
         if (o.script != null) window.quitWhen = StartScript(o.script, engine);
-        QuitOnStopSignals(engine);
+        QuitOnStopSignals(window: true);
         return RaylibHost.Run(engine, window) ? 0 : 1;
     }
 
@@ -114,17 +114,20 @@ public static class Program
 
     /// <summary>
     /// Closing the terminal, Ctrl+C or a stop from the system saves the game as closing the window
-    /// does; the save waits for the frame in progress, then the program ends.
+    /// does: the main loop ends after the frame in progress and saves, and the program ends as after
+    /// any clean quit (exit code 0), not killed by the signal.
     /// </summary>
-    private static void QuitOnStopSignals(GameEngine engine)
+    private static void QuitOnStopSignals(bool window)
     {
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
         {
-            Signals.Add(PosixSignalRegistration.Create(signal, _ =>
+            Signals.Add(PosixSignalRegistration.Create(signal, context =>
             {
+                context.Cancel = true;
                 EngineLog.Write($"Stop signal {signal}: saving and quitting");
                 Application.Quit();
-                engine.Quit();
+                // a still table waits for input; the quit must not wait for the next mouse move
+                if (window) RaylibHost.Wake();
             }));
         }
     }

@@ -11,6 +11,9 @@ namespace Brisolane.Engine.Raylib;
 /// </summary>
 public static class RaylibHost
 {
+    /// <summary>Ends a wait for input at once, from any thread, so the loop sees a quit asked for elsewhere (a stop signal).</summary>
+    public static void Wake() => WindowWaker.Wake();
+
     /// <summary>Runs the window; false when it could not be opened or the screenshot not written.</summary>
     public static bool Run(GameEngine engine, WindowOptions o)
     {
