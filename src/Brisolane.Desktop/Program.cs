@@ -28,7 +28,9 @@ public static class Program
         DeviceNumberFormat.Apply();
         try
         {
-            return o.headless ? RunHeadless(o) : RunWindow(o);
+            var paths = o.dataDir != null ? AppPaths.FromDataDir(Path.GetFullPath(o.dataDir)) : AppPaths.FromEnvironment();
+            if (!TakeDataFolder(paths, o)) return 1;
+            return o.headless ? RunHeadless(o, paths) : RunWindow(o, paths);
         }
         catch (Exception e)
         {
@@ -38,9 +40,28 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(DesktopOptions o)
+    /// <summary>
+    /// One game per data folder, held for the life of the process. A second one says so (in a
+    /// window of its own unless headless, in the log, on stderr) and quits before it reads or
+    /// writes anything there: its preferences and its player log belong to the running game.
+    /// </summary>
+    private static bool TakeDataFolder(AppPaths paths, DesktopOptions o)
     {
-        var settings = Prepare(o);
+        FolderLock = DataFolderLock.Take(paths, out var outcome);
+        if (outcome != DataFolderLock.Outcome.HeldElsewhere) return true;
+        string message = $"Brisolane is already running with the data folder {paths.dataDir}. "
+            + "Close it before starting the game again; this copy quits without changing anything.";
+        EngineLog.Error(message);
+        if (!o.headless) MessageWindow.Show("Brisolane", message, o.screenshotPath == null ? null : Path.GetFullPath(o.screenshotPath));
+        return false;
+    }
+
+    // kept for the life of the program: the system lets go of it when the process ends
+    private static DataFolderLock? FolderLock;
+
+    private static int RunHeadless(DesktopOptions o, AppPaths paths)
+    {
+        var settings = Prepare(o, paths);
         var backend = new HeadlessBackend(o.windowWidth ?? WindowOptions.DEFAULT_WIDTH, o.windowHeight ?? WindowOptions.DEFAULT_HEIGHT)
         {
             captureFrames = false,
@@ -62,9 +83,9 @@ public static class Program
         return 0;
     }
 
-    private static int RunWindow(DesktopOptions o)
+    private static int RunWindow(DesktopOptions o, AppPaths paths)
     {
-        var settings = Prepare(o);
+        var settings = Prepare(o, paths);
         var window = new WindowOptions
         {
             width = o.windowWidth ?? WindowOptions.DEFAULT_WIDTH,
@@ -84,9 +105,8 @@ public static class Program
     }
 
     /// <summary>The data folder, the player log, the preference file and the settings, before anything else.</summary>
-    private static SettingsFile Prepare(DesktopOptions o)
+    private static SettingsFile Prepare(DesktopOptions o, AppPaths paths)
     {
-        var paths = o.dataDir != null ? AppPaths.FromDataDir(Path.GetFullPath(o.dataDir)) : AppPaths.FromEnvironment();
         Application.Init(paths);
         EngineLog.Write($"Assets: {Resources.root}");
         if (!Directory.Exists(Resources.root)) EngineLog.Warning($"Assets folder {Resources.root} is missing; pictures show as placeholders");

@@ -7,7 +7,7 @@ namespace Brisolane.Engine;
 /// size: a FIFO would block the start for ever and /dev/zero never ends. Anything else is a log
 /// line and null.
 /// </summary>
-public static class RegularFile
+public static partial class RegularFile
 {
     public const long MEGABYTE = 1024 * 1024;
 
@@ -67,6 +67,6 @@ public static class RegularFile
     private const int S_IFMT = 0xF000;
     private const int S_IFREG = 0x8000;
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int statx(int dirfd, string path, int flags, uint mask, [Out] byte[] buffer);
 }
