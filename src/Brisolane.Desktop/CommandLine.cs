@@ -30,9 +30,17 @@ public static class CommandLine
           --script FILE          play the session written in FILE in the window (wait S, tap NODE,
                                  tapcard SPRITE, key KEY, open SCREEN, shot FILE.png,
                                  quit), then quit
-          --language NAME        use language NAME (english, german, russian ...) instead of the
-                                 saved choice
+          --language NAME        show language NAME (english, german, russian ...) instead of the
+                                 saved choice, for this run only (it is never saved)
           --help                 show this text
+
+        Keys:
+          S                      draw from the stock
+          H                      show a hint
+          U                      undo the last move
+          Escape                 open or close the game menu; in a box: OK, no, later, or cancel
+          Enter                  confirm a box with one answer, or a text or code entry
+          Menu                   open or close the game menu
         """;
 
     /// <summary>The platform types the game knows, by their names.</summary>
