@@ -29,9 +29,11 @@ public static class MessageWindow
         }
         SoftwareRenderer.LimitThreads();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // the lines are known only with the font, which needs the window: open it hidden, size it, then show it
-        RL.SetConfigFlags(ConfigFlags.HiddenWindow);
-        RL.InitWindow(WIDTH, 200, title);
+        // sized once, before it opens: the lines are measured only once the window's font exists,
+        // so their number is estimated from the length (the built-in font is about 11 pixels a letter at this size)
+        int estimatedLines = Math.Max(3, (int)Math.Ceiling(text.Length * 11.0 / (WIDTH - 2 * MARGIN)) + 1);
+        int height = MARGIN + estimatedLines * LINE + MARGIN + 40 + MARGIN;
+        RL.InitWindow(WIDTH, height, title);
         if (!RL.IsWindowReady())
         {
             EngineLog.Error("The message window could not be opened");
@@ -41,10 +43,7 @@ public static class MessageWindow
         {
             RL.SetExitKey(KeyboardKey.Null);
             var lines = Wrap(text, WIDTH - 2 * MARGIN);
-            int height = MARGIN + lines.Count * LINE + MARGIN + 40 + MARGIN;
-            RL.SetWindowSize(WIDTH, height);
             var ok = new Rectangle(WIDTH - MARGIN - 100, height - MARGIN - 40, 100, 40);
-            RL.ClearWindowState(ConfigFlags.HiddenWindow);
             while (!RL.WindowShouldClose())
             {
                 RL.BeginDrawing();
