@@ -13,7 +13,8 @@ public static class CommandLine
           --platform NAME        act as platform NAME (PC, iOS, GooglePlay, Amazon, MacAppStore,
                                  Web, WindowsUniversal, AmazonUnderground, None)
           --window-size WxH      open the window W by H pixels (default 1100x720; taller than
-                                 wide is portrait)
+                                 wide is portrait; at most 8192 either side, and no larger
+                                 than the screen)
           --screenshot FILE      write the frame shown after --at seconds of game time to FILE
                                  (PNG), then quit
           --at S                 seconds of game time before the screenshot (default 1)
@@ -29,9 +30,17 @@ public static class CommandLine
           --script FILE          play the session written in FILE in the window (wait S, tap NODE,
                                  tapcard SPRITE, key KEY, open SCREEN, shot FILE.png,
                                  quit), then quit
-          --language NAME        use language NAME (english, german, russian ...) instead of the
-                                 saved choice
+          --language NAME        show language NAME (english, german, russian ...) instead of the
+                                 saved choice, for this run only (it is never saved)
           --help                 show this text
+
+        Keys:
+          S                      draw from the stock
+          H                      show a hint
+          U                      undo the last move
+          Escape                 open or close the game menu; in a box: OK, no, later, or cancel
+          Enter                  confirm a box with one answer, or a text or code entry
+          Menu                   open or close the game menu
         """;
 
     /// <summary>The platform types the game knows, by their names.</summary>
@@ -113,7 +122,8 @@ public static class CommandLine
                     if ((o.language = Value()) == null) return Fail(out error, "--language needs a language name");
                     break;
                 case "--window-size":
-                    if (!TryParseSize(Value(), out int w, out int h)) return Fail(out error, "--window-size needs WIDTHxHEIGHT, e.g. 1100x720");
+                    if (!TryParseSize(Value(), out int w, out int h))
+                        return Fail(out error, $"--window-size needs WIDTHxHEIGHT, e.g. 1100x720, at most {MAX_WINDOW_SIDE} either side");
                     o.windowWidth = w;
                     o.windowHeight = h;
                     break;
@@ -133,7 +143,10 @@ public static class CommandLine
         return o;
     }
 
-    /// <summary>"1100x720" → 1100, 720; both between 1 and 16384.</summary>
+    /// <summary>Larger than any screen made; a window beyond it would not fit the graphics memory either.</summary>
+    public const int MAX_WINDOW_SIDE = 8192;
+
+    /// <summary>"1100x720" → 1100, 720; both between 1 and <see cref="MAX_WINDOW_SIDE"/>.</summary>
     public static bool TryParseSize(string? text, out int width, out int height)
     {
         width = height = 0;
@@ -142,7 +155,7 @@ public static class CommandLine
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 1 and <= 16384 && height is >= 1 and <= 16384;
+            && width is >= 1 and <= MAX_WINDOW_SIDE && height is >= 1 and <= MAX_WINDOW_SIDE;
     }
 
     private static float? Seconds(string? text) =>

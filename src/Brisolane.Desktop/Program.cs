@@ -28,7 +28,9 @@ public static class Program
         DeviceNumberFormat.Apply();
         try
         {
-            return o.headless ? RunHeadless(o) : RunWindow(o);
+            var paths = o.dataDir != null ? AppPaths.FromDataDir(Path.GetFullPath(o.dataDir)) : AppPaths.FromEnvironment();
+            if (!TakeDataFolder(paths, o)) return 1;
+            return o.headless ? RunHeadless(o, paths) : RunWindow(o, paths);
         }
         catch (Exception e)
         {
@@ -38,15 +40,34 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(DesktopOptions o)
+    /// <summary>
+    /// One game per data folder, held for the life of the process. A second one says so (in a
+    /// window of its own unless headless, in the log, on stderr) and quits before it reads or
+    /// writes anything there: its preferences and its player log belong to the running game.
+    /// </summary>
+    private static bool TakeDataFolder(AppPaths paths, DesktopOptions o)
     {
-        var settings = Prepare(o);
+        FolderLock = DataFolderLock.Take(paths, out var outcome);
+        if (outcome != DataFolderLock.Outcome.HeldElsewhere) return true;
+        string message = $"Brisolane is already running with the data folder {paths.dataDir}. "
+            + "Close it before starting the game again; this copy quits without changing anything.";
+        EngineLog.Error(message);
+        if (!o.headless) MessageWindow.Show("Brisolane", message, o.screenshotPath == null ? null : Path.GetFullPath(o.screenshotPath));
+        return false;
+    }
+
+    // kept for the life of the program: the system lets go of it when the process ends
+    private static DataFolderLock? FolderLock;
+
+    private static int RunHeadless(DesktopOptions o, AppPaths paths)
+    {
+        var settings = Prepare(o, paths);
         var backend = new HeadlessBackend(o.windowWidth ?? WindowOptions.DEFAULT_WIDTH, o.windowHeight ?? WindowOptions.DEFAULT_HEIGHT)
         {
             captureFrames = false,
         };
         var engine = new GameEngine(backend);
-        QuitOnStopSignals(engine);
+        QuitOnStopSignals(window: false);
         Fonts.Init(settings.Get("FontPath", ""));
         BuildTable();
         var toolDone = StartDeveloperTool(o);
@@ -62,9 +83,9 @@ public static class Program
         return 0;
     }
 
-    private static int RunWindow(DesktopOptions o)
+    private static int RunWindow(DesktopOptions o, AppPaths paths)
     {
-        var settings = Prepare(o);
+        var settings = Prepare(o, paths);
         var window = new WindowOptions
         {
             width = o.windowWidth ?? WindowOptions.DEFAULT_WIDTH,
@@ -79,14 +100,13 @@ public static class Program
         };
         var engine = new GameEngine(new RaylibBackend(window.width, window.height));
         if (o.script != null) window.quitWhen = StartScript(o.script, engine);
-        QuitOnStopSignals(engine);
+        QuitOnStopSignals(window: true);
         return RaylibHost.Run(engine, window) ? 0 : 1;
     }
 
     /// <summary>The data folder, the player log, the preference file and the settings, before anything else.</summary>
-    private static SettingsFile Prepare(DesktopOptions o)
+    private static SettingsFile Prepare(DesktopOptions o, AppPaths paths)
     {
-        var paths = o.dataDir != null ? AppPaths.FromDataDir(Path.GetFullPath(o.dataDir)) : AppPaths.FromEnvironment();
         Application.Init(paths);
         EngineLog.Write($"Assets: {Resources.root}");
         if (!Directory.Exists(Resources.root)) EngineLog.Warning($"Assets folder {Resources.root} is missing; pictures show as placeholders");
@@ -114,17 +134,20 @@ public static class Program
 
     /// <summary>
     /// Closing the terminal, Ctrl+C or a stop from the system saves the game as closing the window
-    /// does; the save waits for the frame in progress, then the program ends.
+    /// does: the main loop ends after the frame in progress and saves, and the program ends as after
+    /// any clean quit (exit code 0), not killed by the signal.
     /// </summary>
-    private static void QuitOnStopSignals(GameEngine engine)
+    private static void QuitOnStopSignals(bool window)
     {
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
         {
-            Signals.Add(PosixSignalRegistration.Create(signal, _ =>
+            Signals.Add(PosixSignalRegistration.Create(signal, context =>
             {
+                context.Cancel = true;
                 EngineLog.Write($"Stop signal {signal}: saving and quitting");
                 Application.Quit();
-                engine.Quit();
+                // a still table waits for input; the quit must not wait for the next mouse move
+                if (window) RaylibHost.Wake();
             }));
         }
     }

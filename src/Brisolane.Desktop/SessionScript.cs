@@ -13,24 +13,57 @@ namespace Brisolane.Desktop;
 /// </summary>
 public sealed class SessionScript
 {
+    /// <summary>The longest wait a script may ask for; anything longer is a typing slip, not a session.</summary>
+    public const float MAX_WAIT_SECONDS = 3600;
+
+    /// <summary>Far more than any session needs; a bigger file is no script.</summary>
+    public const long MAX_FILE_BYTES = RegularFile.MEGABYTE;
+
     private readonly List<string> _lines;
     private readonly GameEngine _engine;
     public bool done { get; private set; }
 
-    public SessionScript(IEnumerable<string> lines, GameEngine engine)
+    private SessionScript(List<string> lines, GameEngine engine)
     {
-        _lines = lines.Select(l => l.Trim()).Where(l => l.Length > 0 && !l.StartsWith('#')).ToList();
+        _lines = lines;
         _engine = engine;
     }
 
+    /// <summary>The script in <paramref name="path"/>; null (and a log line) when it cannot be read or a line is refused.</summary>
     public static SessionScript? Load(string path, GameEngine engine)
     {
-        try { return new SessionScript(File.ReadAllLines(path), engine); }
-        catch (Exception e)
+        byte[]? bytes = RegularFile.ReadBytes(path, MAX_FILE_BYTES, "Session script");
+        if (bytes == null) return null;
+        string text = System.Text.Encoding.UTF8.GetString(bytes);
+        return Read(text.Split('\n'), LogText.Capped(path), engine);
+    }
+
+    /// <summary>The commands of <paramref name="lines"/>, read whole before anything plays: one bad wait refuses the script.</summary>
+    public static SessionScript? Read(IReadOnlyList<string> lines, string source, GameEngine engine)
+    {
+        var commands = new List<string>();
+        for (int i = 0; i < lines.Count; i++)
         {
-            EngineLog.Warning($"Session script '{path}' could not be read: {e.Message}");
-            return null;
+            string line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            string[] parts = line.Split(' ', 2, StringSplitOptions.TrimEntries);
+            if (parts[0] == "wait" && WaitSeconds(parts.Length > 1 ? parts[1] : "") == null)
+            {
+                EngineLog.Warning($"Session script '{source}' could not be read: line {i + 1} '{LogText.Capped(line)}' "
+                    + $"needs a number of seconds from 0 to {MAX_WAIT_SECONDS}");
+                return null;
+            }
+            commands.Add(line);
         }
+        return new SessionScript(commands, engine);
+    }
+
+    /// <summary>"wait" alone waits one second; otherwise a plain number within bounds, or null.</summary>
+    internal static float? WaitSeconds(string arg)
+    {
+        if (arg.Length == 0) return 1f;
+        return float.TryParse(arg, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s)
+            && float.IsFinite(s) && s >= 0 && s <= MAX_WAIT_SECONDS ? s : null;
     }
 
     public IEnumerator Run(Admin admin)
@@ -43,8 +76,7 @@ public sealed class SessionScript
             switch (parts[0])
             {
                 case "wait":
-                    float s = float.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : 1f;
-                    yield return new WaitForSeconds(s);
+                    yield return new WaitForSeconds(WaitSeconds(arg) ?? 1f);
                     break;
                 case "tap":
                     if (FindNode(admin, arg) is { } node) yield return Tap(node);

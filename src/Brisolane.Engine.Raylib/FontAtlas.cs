@@ -54,11 +54,12 @@ internal sealed class FontAtlas
         if (path == null) return null;
         try
         {
-            return AtlasImage.Rasterise(File.ReadAllBytes(path), em, padding, mipmaps, Fonts.metrics, GlyphSet.CodePoints());
+            byte[]? file = Fonts.ReadFile();
+            return file == null ? null : AtlasImage.Rasterise(file, em, padding, mipmaps, Fonts.metrics, GlyphSet.CodePoints());
         }
         catch (Exception e)
         {
-            EngineLog.Warning($"Font '{path}' could not be rasterised: {e.Message}");
+            EngineLog.Warning($"Font '{LogText.Capped(path)}' could not be rasterised: {e.Message}");
             return null;
         }
     }
@@ -90,7 +91,7 @@ internal sealed class FontAtlas
     {
         EngineLog.Warning(Fonts.path == null
             ? "No font file; drawing text with raylib's built-in font"
-            : $"Font '{Fonts.path}' could not be loaded; drawing text with raylib's built-in font");
+            : $"Font '{LogText.Capped(Fonts.path)}' could not be loaded; drawing text with raylib's built-in font");
         var font = RL.GetFontDefault();
         int pad = font.GlyphPadding;
         var face = new FontFace

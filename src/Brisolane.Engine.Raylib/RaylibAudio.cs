@@ -67,6 +67,7 @@ public sealed class RaylibAudio : IAudioDevice
     private bool Open()
     {
         if (_open) return true;
+        AlsaQuiet.Apply();
         RL.InitAudioDevice();
         if (!RL.IsAudioDeviceReady())
         {

@@ -11,6 +11,9 @@ namespace Brisolane.Engine.Raylib;
 /// </summary>
 public static class RaylibHost
 {
+    /// <summary>Ends a wait for input at once, from any thread, so the loop sees a quit asked for elsewhere (a stop signal).</summary>
+    public static void Wake() => WindowWaker.Wake();
+
     /// <summary>Runs the window; false when it could not be opened or the screenshot not written.</summary>
     public static bool Run(GameEngine engine, WindowOptions o)
     {
@@ -48,6 +51,7 @@ public static class RaylibHost
         try
         {
             RL.SetWindowMinSize(WindowOptions.MIN_WIDTH, WindowOptions.MIN_HEIGHT);
+            FitToScreen();
             // Escape belongs to the game (it closes panels), not to raylib
             RL.SetExitKey(KeyboardKey.Null);
             backend.WindowOpened();
@@ -63,6 +67,20 @@ public static class RaylibHost
             backend.WindowClosing();
             RL.CloseWindow();
         }
+    }
+
+    /// <summary>A window asked for larger than the screen is made to fit it: its far edges would be out of reach.</summary>
+    private static void FitToScreen()
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int screenWidth = RL.GetMonitorWidth(monitor), screenHeight = RL.GetMonitorHeight(monitor);
+        // the size of the screen is known only once the window is open, and not on every system
+        if (screenWidth <= 0 || screenHeight <= 0) return;
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        if (width <= screenWidth && height <= screenHeight) return;
+        int fitWidth = Math.Min(width, screenWidth), fitHeight = Math.Min(height, screenHeight);
+        EngineLog.Warning($"Window {width}x{height} is larger than the screen ({screenWidth}x{screenHeight}); opened {fitWidth}x{fitHeight}");
+        RL.SetWindowSize(fitWidth, fitHeight);
     }
 
     private static bool Loop(GameEngine engine, RaylibBackend backend, RaylibAudio audio, WindowOptions o, Stopwatch clock)

@@ -22,6 +22,8 @@ public sealed class AppPaths
     public string analyticsLogPath => Path.Combine(dataDir, "analytics.log");
     public string deviceIdPath => Path.Combine(dataDir, "device-id");
     public string settingsPath => Path.Combine(configDir, "settings.json");
+    /// <summary>Held by the running game so a second one on the same folder knows (see <see cref="DataFolderLock"/>).</summary>
+    public string lockPath => Path.Combine(dataDir, "brisolane.lock");
 
     /// <summary>Everything in one folder (the --data-dir option; tests use a fresh temp folder).</summary>
     public static AppPaths FromDataDir(string dir)

@@ -26,12 +26,15 @@ public static class Application
         DeviceInfo.ForgetIdentifier();
     }
 
-    public static bool quitRequested { get; private set; }
+    // set by a stop signal's thread, read by the main loop
+    private static volatile bool _quitRequested;
 
-    /// <summary>Asks the host to end the app after this frame (it then tells the behaviours and writes the preferences).</summary>
-    public static void Quit() => quitRequested = true;
+    public static bool quitRequested => _quitRequested;
 
-    internal static void ResetQuit() => quitRequested = false;
+    /// <summary>Asks the host to end the app after this frame (it then tells the behaviours and writes the preferences); any thread may ask.</summary>
+    public static void Quit() => _quitRequested = true;
+
+    internal static void ResetQuit() => _quitRequested = false;
 
     /// <summary>Keep running (and drawing) while the window is in the background.</summary>
     public static bool runInBackground = true;

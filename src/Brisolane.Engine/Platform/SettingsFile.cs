@@ -32,63 +32,80 @@ public sealed class SettingsFile
         if (defaults == null) EngineLog.Warning($"Settings: {DefaultsResource} is missing from the assets; every setting takes the code's default.");
         else settings.Overlay(defaults, DefaultsResource);
 
-        if (string.IsNullOrWhiteSpace(userFile)) return settings;
+        if (string.IsNullOrWhiteSpace(userFile) || !File.Exists(userFile)) return settings;
+        byte[]? bytes = RegularFile.ReadBytes(userFile, MAX_FILE_BYTES, "Settings file");
+        if (bytes == null)
+        {
+            EngineLog.Warning($"Settings: {LogText.Capped(userFile)} is ignored; using the defaults.");
+            return settings;
+        }
         string text;
         try
         {
-            if (!File.Exists(userFile)) return settings;
-            text = File.ReadAllText(userFile);
+            text = StrictUtf8.GetString(bytes);
         }
-        catch (Exception e)
+        catch (Exception)
         {
-            EngineLog.Warning($"Settings: {userFile} could not be read ({e.Message}); using the defaults.");
+            EngineLog.Warning($"Settings: {LogText.Capped(userFile)} is not UTF-8 text; it is ignored.");
             return settings;
         }
         settings.Overlay(text, userFile);
         return settings;
     }
 
-    /// <summary>Lays the members of a JSON object over the current values; false when the text is not such an object (nothing changes then).</summary>
+    /// <summary>A settings file is a few hundred bytes; this only keeps a runaway file from filling the memory.</summary>
+    public const long MAX_FILE_BYTES = 256 * RegularFile.MEGABYTE;
+
+    // a byte that is no UTF-8 means the file is not ours to guess at
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>
+    /// Lays the members of a JSON object over the current values; false when the text is not such an
+    /// object or cannot be read to its end (nothing changes then: a broken file is ignored whole).
+    /// </summary>
     public bool Overlay(string json, string sourceName)
     {
-        JsonDocument doc;
+        string source = LogText.Capped(sourceName);
+        var values = new Dictionary<string, string>(_values, StringComparer.Ordinal);
+        var kinds = new Dictionary<string, ValueKind>(_kinds, StringComparer.Ordinal);
+        var warnings = new List<string>();
         try
         {
-            doc = JsonDocument.Parse(json, ReadOptions);
-        }
-        catch (JsonException e)
-        {
-            EngineLog.Warning($"Settings: {sourceName} is not valid JSON (line {e.LineNumber + 1}); it is ignored.");
-            return false;
-        }
-        using (doc)
-        {
+            using var doc = JsonDocument.Parse(json.TrimStart('\uFEFF'), ReadOptions);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                EngineLog.Warning($"Settings: {sourceName} does not hold a JSON object; it is ignored.");
+                EngineLog.Warning($"Settings: {source} does not hold a JSON object; it is ignored.");
                 return false;
             }
             int taken = 0;
             foreach (var member in doc.RootElement.EnumerateObject())
-            {
-                try
-                {
-                    if (Take(member, sourceName)) taken++;
-                }
-                catch (InvalidOperationException)
-                {
-                    // an escaped half character (\ud800) parses as JSON but is no text
-                    EngineLog.Warning($"Settings: a value in {sourceName} is not valid text{NameOf(member)}; ignored.");
-                }
-            }
-            EngineLog.Write($"Settings: {taken} values from {sourceName}.");
-            return true;
+                if (Take(member, source, values, kinds, warnings)) taken++;
+            foreach (string w in warnings) EngineLog.Warning(w);
+            EngineLog.Write($"Settings: {taken} values from {source}.");
         }
+        catch (JsonException e)
+        {
+            EngineLog.Warning($"Settings: {source} is not valid JSON (line {e.LineNumber + 1}); it is ignored.");
+            return false;
+        }
+        catch (Exception e)
+        {
+            // a lone surrogate escape reads as JSON but not as text, and whatever else the reader may throw
+            EngineLog.Warning($"Settings: {source} could not be read ({LogText.Capped(e.Message)}); it is ignored.");
+            return false;
+        }
+        _values.Clear();
+        foreach (var (k, v) in values) _values[k] = v;
+        _kinds.Clear();
+        foreach (var (k, v) in kinds) _kinds[k] = v;
+        return true;
     }
 
-    private bool Take(JsonProperty member, string sourceName)
+    private static bool Take(JsonProperty member, string sourceName, Dictionary<string, string> values,
+        Dictionary<string, ValueKind> kinds, List<string> warnings)
     {
         string key = member.Name;
+        string shownKey = LogText.Capped(key);
         ValueKind? kind = member.Value.ValueKind switch
         {
             JsonValueKind.String => ValueKind.Text,
@@ -98,16 +115,16 @@ public sealed class SettingsFile
         };
         if (kind == null)
         {
-            EngineLog.Warning($"Settings: '{key}' in {sourceName} is {member.Value.ValueKind}, not a text, number or true/false; ignored.");
+            warnings.Add($"Settings: '{shownKey}' in {sourceName} is {member.Value.ValueKind}, not a text, number or true/false; ignored.");
             return false;
         }
-        if (_kinds.TryGetValue(key, out var expected) && expected != kind)
+        if (kinds.TryGetValue(key, out var expected) && expected != kind)
         {
-            EngineLog.Warning($"Settings: '{key}' in {sourceName} should be a {expected}, not a {kind} ({Shown(key, member.Value.ToString())}); ignored.");
+            warnings.Add($"Settings: '{shownKey}' in {sourceName} should be a {expected}, not a {kind} ({Shown(key, member.Value.ToString())}); ignored.");
             return false;
         }
-        _kinds[key] = kind.Value;
-        _values[key] = member.Value.ValueKind switch
+        kinds[key] = kind.Value;
+        values[key] = member.Value.ValueKind switch
         {
             JsonValueKind.String => member.Value.GetString()!,
             JsonValueKind.True => "true",
@@ -143,11 +160,5 @@ public sealed class SettingsFile
         || key.Contains("secret", StringComparison.OrdinalIgnoreCase)
         || key.Contains("password", StringComparison.OrdinalIgnoreCase);
 
-    private static string NameOf(JsonProperty member)
-    {
-        try { return $" ('{member.Name}')"; }
-        catch (InvalidOperationException) { return ""; }
-    }
-
-    private static string Shown(string key, string value) => IsSecret(key) ? "value hidden" : $"'{value}'";
+    private static string Shown(string key, string value) => IsSecret(key) ? "value hidden" : $"'{LogText.Capped(value)}'";
 }

@@ -47,12 +47,12 @@ public sealed class FontMetrics
     {
         try
         {
-            var data = File.ReadAllBytes(path);
-            return Parse(path, data);
+            var data = RegularFile.ReadBytes(path, Fonts.MAX_FONT_BYTES, "Font");
+            return data == null ? null : Parse(path, data);
         }
         catch (Exception e)
         {
-            EngineLog.Warning($"Font '{path}' could not be read: {e.Message}");
+            EngineLog.Warning($"Font '{LogText.Capped(path)}' could not be read: {e.Message}");
             return null;
         }
     }

@@ -7,6 +7,12 @@ public static class Fonts
 {
     private static FontMetrics? _metrics;
 
+    /// <summary>Larger than any interface font; a bigger file is no font we want to rasterise.</summary>
+    public const long MAX_FONT_BYTES = 32 * RegularFile.MEGABYTE;
+
+    /// <summary>The bytes of the font file in use, or null when it is gone or no longer an ordinary file of font size.</summary>
+    public static byte[]? ReadFile() => path == null ? null : RegularFile.ReadBytes(path, MAX_FONT_BYTES, "Font");
+
     /// <summary>The font file in use, or null when none was found (text is then estimated and drawn with the backend's own font).</summary>
     public static string? path { get; private set; }
 
@@ -18,7 +24,7 @@ public static class Fonts
         string? candidate = string.IsNullOrWhiteSpace(overridePath) ? FindWithFontconfig("DejaVu Sans") : overridePath;
         if (candidate == null || !File.Exists(candidate))
         {
-            EngineLog.Warning($"Font not found ({candidate ?? "fontconfig found no DejaVu Sans"}); install fonts-dejavu-core or set FontPath");
+            EngineLog.Warning($"Font not found ({(candidate == null ? "fontconfig found no DejaVu Sans" : LogText.Capped(candidate))}); install fonts-dejavu-core or set FontPath");
             _metrics = null;
             path = null;
             return;

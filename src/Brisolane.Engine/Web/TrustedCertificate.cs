@@ -14,19 +14,24 @@ internal static class TrustedCertificate
     /// <summary>Read by the workers' validation; swapped whole by the main thread.</summary>
     public static volatile X509Certificate2? current;
 
+    /// <summary>A certificate is a few kilobytes; a chain in one file stays well below this.</summary>
+    public const long MAX_BYTES = RegularFile.MEGABYTE;
+
     /// <summary>Reads a PEM or DER certificate file; null (and a log line) when it cannot be used.</summary>
     public static X509Certificate2? Load(string path)
     {
         try
         {
-            string text = File.ReadAllText(path);
+            byte[]? bytes = RegularFile.ReadBytes(path, MAX_BYTES, "Trusted certificate");
+            if (bytes == null) return null;
+            string text = System.Text.Encoding.UTF8.GetString(bytes);
             if (text.Contains("-----BEGIN CERTIFICATE-----", StringComparison.Ordinal))
                 return X509Certificate2.CreateFromPem(text);
-            return X509CertificateLoader.LoadCertificateFromFile(path);
+            return X509CertificateLoader.LoadCertificate(bytes);
         }
         catch (Exception e)
         {
-            EngineLog.Warning($"Trusted certificate {path} could not be read ({e.Message}); only normally valid server certificates are accepted.");
+            EngineLog.Warning($"Trusted certificate {LogText.Capped(path)} could not be read ({e.Message}); only normally valid server certificates are accepted.");
             return null;
         }
     }

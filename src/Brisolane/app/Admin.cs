@@ -55,8 +55,7 @@ public partial class Admin : IPointerClickHandler
                 Globals.saveManager.Load(SaveType.Cloud);
                 Globals.scheduledCloudLoad = false;
             }
-            if (DevScreens.language != null) Globals.options.language = DevScreens.language;
-            Globals.ApplyLanguage();
+            Globals.ApplyLanguage(DevScreens.language);
         }
         TessarySaveManager.saveRunningGame = () => board.Save();
 

@@ -12,7 +12,7 @@ public sealed class TessaryPlatform
     {
         string name = settings.Get("PlatformType", "PC");
         if (Enum.TryParse(name, ignoreCase: false, out PlatformType type) && Enum.IsDefined(type)) PlatformType = type;
-        else Globals.Log($"Unknown platform type '{name}' in the settings; keeping {PlatformType}");
+        else Globals.Log($"Unknown platform type '{LogText.Capped(name)}' in the settings; keeping {PlatformType}");
     }
 
     public TessaryPlatform()

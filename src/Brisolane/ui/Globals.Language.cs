@@ -36,6 +36,17 @@ public static partial class Globals
         if (index >= 0) gameLanguage = (GAME_LANGUAGE_TYPE)index;
     }
 
+    private static void UseLanguageForThisRun(string name)
+    {
+        int index = Array.IndexOf(LANGUAGE_NAMES, name.Trim().ToLowerInvariant());
+        if (index < 0)
+        {
+            Log($"No language '{LogText.Capped(name)}' (known: {string.Join(", ", LANGUAGE_NAMES)}); showing {GetLanguageString()}");
+            return;
+        }
+        gameLanguage = (GAME_LANGUAGE_TYPE)index;
+    }
+
     public static string GetLanguageString()
     {
         int i = (int)gameLanguage;
@@ -73,10 +84,15 @@ public static partial class Globals
         textManager.ReplaceOnAll(pairs);
     }
 
-    /// <summary>Choose the language from the options, read its file and apply the desktop wording.</summary>
-    public static void ApplyLanguage()
+    /// <summary>
+    /// Choose the language from the options, read its file and apply the desktop wording.
+    /// <paramref name="forThisRun"/> (the desktop's "--language NAME") shows another language
+    /// without touching the options, so the player's own choice is what the next run saves and shows.
+    /// </summary>
+    public static void ApplyLanguage(string? forThisRun = null)
     {
         SetGameLanguage();
+        if (forThisRun != null) UseLanguageForThisRun(forThisRun);
         textManager.Refresh();
         ReplacePcBuildText();
     }

@@ -92,11 +92,12 @@ public sealed class qEncryptionTests
         var settings = new SettingsFile();
         using var log = new Brisolane.Tests.Engine.Storage.LogCapture();
 
-        Assert.True(settings.Overlay("{\"EncryptKey\": \"\\ud800\", \"GID\": \"x\"}", "test"));
+        // a settings file that is no text is ignored whole, the key with the rest
+        Assert.False(settings.Overlay("{\"EncryptKey\": \"\\ud800\", \"GID\": \"x\"}", "test"));
 
         Assert.False(settings.Has("EncryptKey"));
-        Assert.Equal("x", settings.Get("GID"));
-        Assert.True(log.Has("EncryptKey"), log.All);
+        Assert.False(settings.Has("GID"));
+        Assert.True(log.Has("could not be read"), log.All);
         Assert.DoesNotContain("ud800", log.All, StringComparison.OrdinalIgnoreCase);
     }
 }

@@ -54,6 +54,9 @@ public sealed class CommandLineTests
     [InlineData("WIDTHxHEIGHT", "--window-size", "1100")]
     [InlineData("WIDTHxHEIGHT", "--window-size", "0x720")]
     [InlineData("WIDTHxHEIGHT", "--window-size", "1100x720x3")]
+    [InlineData("WIDTHxHEIGHT", "--window-size", "8193x720")]
+    [InlineData("WIDTHxHEIGHT", "--window-size", "1100x8193")]
+    [InlineData("WIDTHxHEIGHT", "--window-size", "99999999999x720")]
     [InlineData("unknown platform", "--platform", "Dreamcast")]
     public void BadCommandLineSaysWhy(string reason, params string[] args)
     {

@@ -26,12 +26,25 @@ public sealed class ProgramRunTests
         Assert.Contains("The window cannot be opened: DISPLAY is not set", run.stderr);
     }
 
+    [WindowFact]
+    public void MachineWithoutSoundSaysSoInOneLine()
+    {
+        using var temp = new TempFolder();
+        // the deal's first card sounds well before three seconds; this machine has no sound card
+        var run = DesktopProgram.Run(new[] { "--data-dir", temp.path, "--screenshot", temp.File("shot.png"), "--at", "3" }, withDisplay: true);
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}\n{Tail(run.stderr)}");
+        if (!run.stderr.Contains("No sound device")) return;
+        Assert.Single(run.stderr.Split('\n'), l => l.Contains("No sound device"));
+        Assert.DoesNotContain("ALSA lib", run.stderr);
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames", "10")]
     [InlineData("--headless")]
     [InlineData("--headless", "--frames", "ten")]
     [InlineData("--window-size", "big")]
+    [InlineData("--window-size", "9000x720")]
     [InlineData("--platform", "Amiga")]
     public void BadCommandLinePrintsTheUsageAndExitsWithTwo(params string[] args)
     {
@@ -46,6 +59,9 @@ public sealed class ProgramRunTests
         var run = DesktopProgram.Run(new[] { "--help" });
         Assert.Equal(0, run.exitCode);
         Assert.Contains("--window-size WxH", run.stdout);
+        // the keys are listed with what they do
+        foreach (string key in new[] { "S ", "H ", "U ", "Escape ", "Enter ", "Menu " })
+            Assert.Contains("\n  " + key, run.stdout);
     }
 
     private static string Tail(string s) => s.Length > 4000 ? s[^4000..] : s;

@@ -92,6 +92,31 @@ public sealed class StopAndRestartTests
         return new StreamReader(stream).ReadToEnd();
     }
 
+    [WindowTheory]
+    [InlineData(SIGTERM)]
+    [InlineData(SIGINT)]
+    [InlineData(SIGHUP)]
+    public void WindowStoppedBySignalSavesAndEndsWithoutAnError(int signal)
+    {
+        using var temp = new TempFolder();
+        string log = Path.Combine(temp.path, "player.log");
+        using var p = DesktopProgram.Start(new[] { "--data-dir", temp.path }, withDisplay: true);
+        _ = p.StandardOutput.ReadToEndAsync();
+        _ = p.StandardError.ReadToEndAsync();
+        // the table is up; then it comes to rest and the window waits for input
+        Assert.True(DesktopProgram.WaitForText(log, "SafeArea"), "the table did not come up:\n" + Tail(File.ReadAllText(log)));
+        // the deal and the welcome tips have come in by then
+        Thread.Sleep(6000);
+        Assert.Equal(0, kill(DesktopProgram.GameProcessId(p), signal));
+        bool closed = p.WaitForExit(20_000);
+        if (!closed) p.Kill(entireProcessTree: true);
+        Assert.True(closed, "the window did not close after the stop signal");
+
+        string text = File.ReadAllText(log);
+        Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}\n" + Tail(text));
+        Assert.Contains("Saved game: 0 moves", text);
+    }
+
     /// <summary>Runs the auto-player for a few seconds, stops it with SIGTERM, and returns its log.</summary>
     private static string PlayThenStop(string dataDir)
     {
@@ -106,11 +131,12 @@ public sealed class StopAndRestartTests
             Assert.False(p.HasExited, "the auto-player stopped by itself");
             Assert.Equal(0, kill(p.Id, SIGTERM));
             Assert.True(p.WaitForExit(20_000), "the program did not stop after SIGTERM");
+            Assert.Equal(0, p.ExitCode);
         }
         return File.ReadAllText(Path.Combine(dataDir, "player.log"));
     }
 
-    private const int SIGTERM = 15;
+    private const int SIGHUP = 1, SIGINT = 2, SIGTERM = 15;
 
     [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);

@@ -20,6 +20,22 @@ public sealed class WindowScreenshotTests
     public WindowScreenshotTests(ITestOutputHelper output) => _out = output;
 
     [WindowTheory]
+    [InlineData("2400x1000", 1600, 1000)]
+    [InlineData("1000x1900", 1000, 1200)]
+    public void WindowLargerThanTheScreenIsClampedToIt(string size, int width, int height)
+    {
+        using var temp = new TempFolder();
+        string shot = temp.File("shot.png");
+        // the virtual screen is 1600x1200
+        var run = DesktopProgram.Run(new[] { "--screenshot", shot, "--data-dir", temp.File("data"), "--window-size", size }, withDisplay: true);
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}\n{run.stderr}");
+
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((width, height), (image.Width, image.Height));
+        Assert.Contains($"Window {size} is larger than the screen (1600x1200); opened {width}x{height}", run.stderr);
+    }
+
+    [WindowTheory]
     [InlineData(null, 1100, 720)]       // the default window, landscape
     [InlineData("600x900", 600, 900)]   // taller than wide: portrait
     public void ScreenshotShowsTheTableWhereTheSceneHasIt(string? size, int width, int height)

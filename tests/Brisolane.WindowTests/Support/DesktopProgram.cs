@@ -16,7 +16,7 @@ public static class DesktopProgram
 
     /// <summary>Runs the program (under xvfb-run when <paramref name="withDisplay"/>), at most two minutes.</summary>
     public static Result Run(IEnumerable<string> args, bool withDisplay = false, IDictionary<string, string?>? env = null) =>
-        Start(new[] { "dotnet", dll }.Concat(args), withDisplay, env);
+        Finish(Start(args, withDisplay, env), string.Join(' ', args));
 
     /// <summary>
     /// Runs a shell script on a virtual display of its own, at most two minutes: the script starts
@@ -25,10 +25,27 @@ public static class DesktopProgram
     public static Result RunOnDisplay(string script, IDictionary<string, string?>? env = null)
     {
         var all = new Dictionary<string, string?>(env ?? new Dictionary<string, string?>()) { ["BRISOLANE_DLL"] = dll };
-        return Start(new[] { "sh", script }, withDisplay: true, all);
+        return Finish(StartCommand(new[] { "sh", script }, withDisplay: true, all), script);
     }
 
-    private static Result Start(IEnumerable<string> command, bool withDisplay, IDictionary<string, string?>? env)
+    /// <summary>Starts the program and leaves it running; the caller reads its output and waits for it.</summary>
+    public static Process Start(IEnumerable<string> args, bool withDisplay = false, IDictionary<string, string?>? env = null) =>
+        StartCommand(new[] { "dotnet", dll }.Concat(args), withDisplay, env);
+
+    private static Result Finish(Process started, string what)
+    {
+        using var p = started;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{what} did not finish in two minutes");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static Process StartCommand(IEnumerable<string> command, bool withDisplay, IDictionary<string, string?>? env)
     {
         var line = command.ToList();
         var psi = new ProcessStartInfo(withDisplay ? "xvfb-run" : line[0])
@@ -43,18 +60,47 @@ public static class DesktopProgram
             foreach (var a in new[] { "-a", "-s", "-screen 0 1600x1200x24", line[0] }) psi.ArgumentList.Add(a);
         }
         foreach (var a in line.Skip(1)) psi.ArgumentList.Add(a);
-        string args = string.Join(' ', line.Skip(1));
         if (env != null)
             foreach (var (k, v) in env) psi.Environment[k] = v;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
+        return Process.Start(psi)!;
+    }
+
+    /// <summary>The game's own process among the descendants of <paramref name="launcher"/> (xvfb-run starts it in a shell), or the launcher itself.</summary>
+    public static int GameProcessId(Process launcher)
+    {
+        var parents = new HashSet<int> { launcher.Id };
+        // a few rounds reach the grandchildren however /proc lists them
+        for (int round = 0; round < 4; round++)
+            foreach (string dir in Directory.GetDirectories("/proc"))
+            {
+                if (!int.TryParse(Path.GetFileName(dir), out int pid)) continue;
+                try
+                {
+                    string stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                    int parent = int.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[1]);
+                    if (!parents.Contains(parent)) continue;
+                    parents.Add(pid);
+                    string cmdline = File.ReadAllText(Path.Combine(dir, "cmdline"));
+                    if (cmdline.StartsWith("dotnet\0", StringComparison.Ordinal) && cmdline.Contains("Brisolane.Desktop.dll")) return pid;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { }
+            }
+        return launcher.Id;
+    }
+
+    /// <summary>Waits until <paramref name="file"/> holds <paramref name="text"/> (the program's log has got that far); false after a minute.</summary>
+    public static bool WaitForText(string file, string text)
+    {
+        for (int i = 0; i < 600; i++)
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{args} did not finish in two minutes");
+            try
+            {
+                if (File.Exists(file) && File.ReadAllText(file).Contains(text)) return true;
+            }
+            catch (IOException) { }
+            Thread.Sleep(100);
         }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        return false;
     }
 
     /// <summary>True when the window can be clicked from outside, as a player's mouse does.</summary>

@@ -100,4 +100,46 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal("MacAppStore", overlaid.Get("PlatformType"));
         Assert.Equal("/fonts/x.ttf", overlaid.Get("FontPath"));
     }
+
+    // a lone half of a surrogate pair, as an escape and as raw bytes, and bytes that are no UTF-8 at all
+    public static TheoryData<string, byte[]> UnreadableFiles => new()
+    {
+        { "lone low surrogate escape", Utf8("{ \"Extra\": \"ok\", \"ContentBase\": \"\\udc00\" }") },
+        { "lone high surrogate inside a value", Utf8("{ \"Extra\": \"ok\", \"ContentBase\": \"a\\ud800b\" }") },
+        { "surrogate escape in a key", Utf8("{ \"Extra\": \"ok\", \"\\udfff\": 1 }") },
+        { "invalid UTF-8", [.. Utf8("{ \"Extra\": \"ok\", \"ContentBase\": \""), 0xC3, 0x28, 0xFF, .. Utf8("\" }")] },
+        { "encoded surrogate in UTF-8", [.. Utf8("{ \"Extra\": \"ok\", \"ContentBase\": \""), 0xED, 0xB0, 0x80, .. Utf8("\" }")] },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void UnreadableUserFileIsIgnoredWholeWithALogLine(string what, byte[] content)
+    {
+        using var folder = new TempFolder();
+        string user = folder.File("settings.json");
+        File.WriteAllBytes(user, content);
+        using var log = new LogCapture();
+
+        var settings = SettingsFile.Load(user);
+
+        Assert.True(!settings.Has("Extra"), what);
+        Assert.Equal("PC", settings.Get("PlatformType"));
+        Assert.Contains(log.lines, l => l.type == LogType.Warning && l.message.Contains(user) && l.message.Contains("ignored"));
+    }
+
+    [Fact]
+    public void HugeValuesAndKeysAreShortenedInTheLog()
+    {
+        var settings = WithDefaults();
+        string huge = new string('9', 1_000_000);
+        using var log = new LogCapture();
+
+        settings.Overlay($"{{ \"ContentBase\": {huge}, \"{huge}\": [ 1 ] }}", "user");
+
+        Assert.Equal(2, log.lines.Count(l => l.type == LogType.Warning));
+        Assert.All(log.lines, l => Assert.True(l.message.Length < 600, $"{l.message.Length} characters logged"));
+        Assert.True(log.Has("... (1000000 characters)"));
+    }
+
+    private static byte[] Utf8(string s) => System.Text.Encoding.UTF8.GetBytes(s);
 }

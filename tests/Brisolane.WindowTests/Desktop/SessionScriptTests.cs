@@ -1,0 +1,48 @@
+using Brisolane.Desktop;
+using Brisolane.Engine;
+using Xunit;
+
+namespace Brisolane.WindowTests.Desktop;
+
+/// <summary>A session script is read whole before it plays: a wait that would never end refuses the script.</summary>
+public sealed class SessionScriptTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly List<string> _log = new();
+    private readonly GameEngine _engine;
+
+    public SessionScriptTests()
+    {
+        GameEngine.ResetAll();
+        EngineLog.MessageReceived += (m, _, _) => _log.Add(m);
+        _engine = new GameEngine(new HeadlessBackend(1100, 720));
+    }
+
+    public void Dispose()
+    {
+        GameEngine.ResetAll();
+        _folder.Dispose();
+    }
+
+    [Theory]
+    [InlineData("wait 1.5", true)]
+    [InlineData("wait 0", true)]
+    [InlineData("wait", true)]
+    [InlineData("wait 3600", true)]
+    [InlineData("wait NaN", false)]
+    [InlineData("wait 1e30", false)]
+    [InlineData("wait Infinity", false)]
+    [InlineData("wait -1", false)]
+    [InlineData("wait 3601", false)]
+    [InlineData("wait soon", false)]
+    public void WaitsThatNeverEndRefuseTheScript(string wait, bool accepted)
+    {
+        string path = _folder.File("session.script");
+        File.WriteAllLines(path, new[] { "# a session", "tap MenuButtonPlay", wait, "quit" });
+
+        var script = SessionScript.Load(path, _engine);
+
+        Assert.Equal(accepted, script != null);
+        if (!accepted) Assert.Contains(_log, l => l.Contains($"'{wait}'") && l.Contains("line 3"));
+    }
+}
