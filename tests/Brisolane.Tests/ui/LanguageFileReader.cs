@@ -1,4 +1,4 @@
-namespace Brisolane.Tests.Text;
+namespace Brisolane.Tests.ui;
 
 /// <summary>
 /// Reads a language file the way the game does: CR LF lines, "[ID]" headers, upper-cased IDs.

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Xunit;
 
-namespace Brisolane.Tests.Text;
+namespace Brisolane.Tests.ui;
 
 /// <summary>
 /// The twelve language files: readable in the game's format, complete against English, with the

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Xunit;
 
-namespace Brisolane.Tests.Text;
+namespace Brisolane.Tests.ui;
 
 /// <summary>The shipped language files and the key list beside them, read for the language file tests.</summary>
 public static class LanguageFiles

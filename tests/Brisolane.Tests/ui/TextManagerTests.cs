@@ -1,7 +1,7 @@
 using Brisolane.Engine;
 using Xunit;
 
-namespace Brisolane.Tests.Ui;
+namespace Brisolane.Tests.ui;
 
 /// <summary>
 /// The game's own reading of the language files, the lookup with its colour codes, the desktop
