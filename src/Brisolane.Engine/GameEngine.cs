@@ -11,7 +11,6 @@ public sealed class GameEngine
     private readonly List<InputEvent> _events = new();
     private readonly Queue<InputEvent> _injected = new();
     private readonly List<Behaviour> _behaviours = new();
-    private RenderList _renderList = new();
 
     public static GameEngine? Current { get; private set; }
 
@@ -37,10 +36,10 @@ public sealed class GameEngine
         camera.Recompute();
     }
 
-    /// <summary>Runs one frame that lasted <paramref name="realDelta"/> seconds of real time.</summary>
     /// <summary>An input event handled with the next frame's own (a written session in the window).</summary>
     public void Inject(InputEvent e) => _injected.Enqueue(e);
 
+    /// <summary>Runs one frame that lasted <paramref name="realDelta"/> seconds of real time.</summary>
     public void Frame(float realDelta)
     {
         lock (_frameLock) FrameLocked(realDelta);
@@ -74,8 +73,8 @@ public sealed class GameEngine
 
         if (backend is not HeadlessBackend { captureFrames: false })
         {
-            _renderList = RenderList.Build(Scene.Active, _renderList == null ? null : new RenderList());
-            Safe.Run(() => backend.Render(_renderList, camera));
+            var list = RenderList.Build(Scene.Active);
+            Safe.Run(() => backend.Render(list, camera));
         }
 
         Coroutines.RunEndOfFrame();

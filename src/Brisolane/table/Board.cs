@@ -123,24 +123,6 @@ public partial class Board : TessaryBehaviour
         return null;
     }
 
-    public Card? FindCard(CARD_SUIT cardSuit, int cardNumber)
-    {
-        foreach (var c in listAllCards)
-            if (c.cardSuit == cardSuit && c.cardNumber == cardNumber) return c;
-        return null;
-    }
-
-    public void SetAllCardsOpenedAndRemoveLink()
-    {
-        foreach (var c in listAllCards)
-        {
-            c.opened = true;
-            c.Setup();
-            c.cardParent = null;
-            c.cardChild = null;
-        }
-    }
-
     public void ChangeCardBackSet()
     {
         foreach (var c in listAllCards) c.SetCardBackSprite();

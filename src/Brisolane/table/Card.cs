@@ -46,7 +46,6 @@ public partial class Card : TessaryBehaviour
     public static int GetCardNumberFromId(int id) => id is >= 0 and <= 51 ? id % 13 + 1 : -1;
 
     public static bool IsRed(CARD_SUIT suit) => suit is CARD_SUIT.HEARTS or CARD_SUIT.DIAMONDS;
-    public static bool IsBlack(CARD_SUIT suit) => suit is CARD_SUIT.CLUBS or CARD_SUIT.SPADES;
 
     /// <summary>Gives the card its identity; links and pictures are set by the caller.</summary>
     public void SetId(int id)
@@ -75,8 +74,6 @@ public partial class Card : TessaryBehaviour
         for (var c = card; c != null; c = c.cardChild) listChildren.Add(c);
     }
 
-    public Card? FindFirstOpenedCard(Card? sourceCard) => FindFirstOpenedCardRecursively(sourceCard);
-
     public Card? FindFirstOpenedCardRecursively(Card? checkCard)
     {
         for (var c = checkCard; c != null; c = c.cardChild)
@@ -92,8 +89,6 @@ public partial class Card : TessaryBehaviour
         while (c?.cardChild != null) c = c.cardChild;
         return c;
     }
-
-    public Card? FindFirstParentCard(Card? sourceCard) => FindFirstParentCardRecursively(sourceCard);
 
     public Card? FindFirstParentCardRecursively(Card? checkCard)
     {

@@ -12,9 +12,6 @@ public sealed partial class MessageBoxBehaviour : TessaryBehaviour
     public const int RATE_NUM_BACKGROUNDS = 4;
     public const float THANK_YOU_DELAY = 1f;
 
-    /// <summary>The store's page for writing a review; empty where the platform has none (the desktop).</summary>
-    public static string reviewPageUrl = "";
-
     public readonly List<MessageBoxItem> ListItems = new();
     public MessageBoxItem? CurrentItem;
     public bool IsActive;
@@ -134,15 +131,8 @@ public sealed partial class MessageBoxBehaviour : TessaryBehaviour
         else ThankForRating();
     }
 
-    private static void OpenReviewPage()
-    {
-        if (reviewPageUrl.Length == 0)
-        {
-            Globals.Log($"No store review page to open on {TessaryPlatform.PlatformType}");
-            return;
-        }
-        Application.OpenURL(reviewPageUrl);
-    }
+    // the desktop has no store page to write a review on
+    private static void OpenReviewPage() => Globals.Log($"No store review page to open on {TessaryPlatform.PlatformType}");
 
     // only the first kind of rating prompt thanks the player
     private static void ThankForRating()

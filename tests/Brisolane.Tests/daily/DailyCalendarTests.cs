@@ -2,7 +2,7 @@ using Brisolane.Engine;
 using Brisolane.Tests.Engine.Storage;
 using Xunit;
 
-namespace Brisolane.Tests.Daily;
+namespace Brisolane.Tests.daily;
 
 /// <summary>The calendar on the real game scene, on 15 July 2019 (a Monday is the 1st).</summary>
 public sealed class DailyCalendarTests : IDisposable

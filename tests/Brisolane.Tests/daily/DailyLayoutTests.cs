@@ -2,7 +2,7 @@ using System.Numerics;
 using Brisolane.Engine;
 using Xunit;
 
-namespace Brisolane.Tests.Daily;
+namespace Brisolane.Tests.daily;
 
 /// <summary>The calendar fits the part of the window the game menu leaves free, whatever its size and language.</summary>
 public sealed class DailyLayoutTests

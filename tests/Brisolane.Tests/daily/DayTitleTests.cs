@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Brisolane.Tests.Daily;
+namespace Brisolane.Tests.daily;
 
 /// <summary>A day of the calendar named as each language writes a date: its own order, its own form of the month.</summary>
 public sealed class DayTitleTests

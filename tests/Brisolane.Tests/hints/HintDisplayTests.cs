@@ -165,7 +165,7 @@ public class HintDisplayTests
                 rig.Frame();
                 break;
             case Busy.MainPanel:
-                Globals.admin!.currentMainPanel = Brisolane.Tests.Ui.PlainPanel.Create(PANEL_TYPE.MAIN);
+                Globals.admin!.currentMainPanel = Brisolane.Tests.ui.PlainPanel.Create(PANEL_TYPE.MAIN);
                 break;
             case Busy.GameOver:
                 rig.board.boardState = BOARD_STATE.COMPLETED;

@@ -1,7 +1,7 @@
 using Brisolane.Engine;
 using Xunit;
 
-namespace Brisolane.Tests.Persistence;
+namespace Brisolane.Tests.persistence;
 
 /// <summary>A damaged save never stops the start-up: it is logged, kept aside, and the values take their defaults.</summary>
 public sealed class BadSlotTests : IDisposable

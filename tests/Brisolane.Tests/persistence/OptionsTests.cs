@@ -1,7 +1,7 @@
 using System.Reflection;
 using Xunit;
 
-namespace Brisolane.Tests.Persistence;
+namespace Brisolane.Tests.persistence;
 
 public sealed class OptionsTests : IDisposable
 {

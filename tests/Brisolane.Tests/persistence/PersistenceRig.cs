@@ -2,7 +2,7 @@ using System.Globalization;
 using Brisolane.Engine;
 using Brisolane.Tests.Engine.Storage;
 
-namespace Brisolane.Tests.Persistence;
+namespace Brisolane.Tests.persistence;
 
 /// <summary>
 /// A fresh process with a real data folder and preference file: empty statics, a save manager, the

@@ -1,7 +1,7 @@
 using Brisolane.Engine;
 using Xunit;
 
-namespace Brisolane.Tests.Persistence;
+namespace Brisolane.Tests.persistence;
 
 public sealed class SaveSlotTests : IDisposable
 {

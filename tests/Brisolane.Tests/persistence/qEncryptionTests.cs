@@ -2,7 +2,7 @@ using Brisolane.Engine;
 using System.Text;
 using Xunit;
 
-namespace Brisolane.Tests.Persistence;
+namespace Brisolane.Tests.persistence;
 
 public sealed class qEncryptionTests
 {

@@ -2,7 +2,7 @@ using System.Globalization;
 using Brisolane.Engine;
 using Xunit;
 
-namespace Brisolane.Tests.Progress;
+namespace Brisolane.Tests.progress;
 
 /// <summary>The statistics and goals screen on the real game screen: what it shows, its tabs and the reset.</summary>
 public sealed class GoalListTests : IDisposable

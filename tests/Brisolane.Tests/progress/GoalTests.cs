@@ -3,7 +3,7 @@ using Brisolane.Tests.Engine.Storage;
 using Xunit;
 using GP = Brisolane.Goal.GOAL_PROGRESS;
 
-namespace Brisolane.Tests.Progress;
+namespace Brisolane.Tests.progress;
 
 public sealed class GoalTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Brisolane.Engine;
 
-namespace Brisolane.Tests.Progress;
+namespace Brisolane.Tests.progress;
 
 /// <summary>
 /// The real game screen (<see cref="TableRig"/>) with the steps the statistics hear of: a won game

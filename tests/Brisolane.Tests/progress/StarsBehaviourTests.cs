@@ -1,7 +1,7 @@
 using Brisolane.Engine;
 using Xunit;
 
-namespace Brisolane.Tests.Progress;
+namespace Brisolane.Tests.progress;
 
 public sealed class StarsBehaviourTests : IDisposable
 {

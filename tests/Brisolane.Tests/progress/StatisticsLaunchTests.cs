@@ -2,7 +2,7 @@ using Brisolane.Engine;
 using Brisolane.Tests.Engine.Storage;
 using Xunit;
 
-namespace Brisolane.Tests.Progress;
+namespace Brisolane.Tests.progress;
 
 /// <summary>The statistics go with the real game's saves: won on one launch, there on the next.</summary>
 public sealed class StatisticsLaunchTests : IDisposable

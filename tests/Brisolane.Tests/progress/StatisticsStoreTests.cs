@@ -1,8 +1,8 @@
 using System.Reflection;
-using Brisolane.Tests.Persistence;
+using Brisolane.Tests.persistence;
 using Xunit;
 
-namespace Brisolane.Tests.Progress;
+namespace Brisolane.Tests.progress;
 
 public sealed class StatisticsStoreTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Brisolane.Tests.Progress;
+namespace Brisolane.Tests.progress;
 
 public sealed class StatisticsTests : IDisposable
 {

@@ -41,7 +41,7 @@ public class ClockTests
         rig.stock.ShowNextCard();
         rig.Run(1f);
         float before = rig.board.boardTime;
-        Globals.admin!.currentMainPanel = Brisolane.Tests.Ui.PlainPanel.Create(PANEL_TYPE.MAIN);
+        Globals.admin!.currentMainPanel = Brisolane.Tests.ui.PlainPanel.Create(PANEL_TYPE.MAIN);
         rig.Run(3f);
         Assert.Equal(before, rig.board.boardTime);
         Globals.admin.currentMainPanel = null;

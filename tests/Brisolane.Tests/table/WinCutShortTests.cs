@@ -1,5 +1,5 @@
 using Brisolane.Tests.Engine.Storage;
-using Brisolane.Tests.Ui;
+using Brisolane.Tests.app;
 using Xunit;
 
 namespace Brisolane.Tests.table;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brisolane.Engine;
 using Xunit;
 
-namespace Brisolane.Tests.Ui;
+namespace Brisolane.Tests.ui;
 
 /// <summary>
 /// The statistics and help screens fit every window from the smallest to 4K, in both

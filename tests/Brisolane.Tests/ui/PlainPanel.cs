@@ -1,6 +1,6 @@
 using Brisolane.Engine;
 
-namespace Brisolane.Tests.Ui;
+namespace Brisolane.Tests.ui;
 
 /// <summary>A bare panel of a chosen type that records the order of its hooks.</summary>
 public sealed class PlainPanel : TessaryPanel

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brisolane.Engine;
 using Xunit;
 
-namespace Brisolane.Tests.Ui;
+namespace Brisolane.Tests.ui;
 
 /// <summary>Notices at the top: one after the other, from above the edge, paying a goal's stars as they begin.</summary>
 public sealed class PopupMessageTests : IDisposable

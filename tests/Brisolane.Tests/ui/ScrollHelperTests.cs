@@ -2,7 +2,7 @@ using System.Numerics;
 using Brisolane.Engine;
 using Xunit;
 
-namespace Brisolane.Tests.Ui;
+namespace Brisolane.Tests.ui;
 
 /// <summary>
 /// The scroll bar's fading, on the help screen's list: fully shown for 1.5 s after the last

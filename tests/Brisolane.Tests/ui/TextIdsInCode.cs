@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
-using Brisolane.Tests.Text;
 
-namespace Brisolane.Tests.Ui;
+namespace Brisolane.Tests.ui;
 
 /// <summary>
 /// The text IDs the game's code asks for, read from its source: the literals given to GetText, to

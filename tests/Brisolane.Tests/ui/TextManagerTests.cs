@@ -1,7 +1,7 @@
 using Brisolane.Engine;
 using Xunit;
 
-namespace Brisolane.Tests.Ui;
+namespace Brisolane.Tests.ui;
 
 /// <summary>
 /// The game's own reading of the language files, the lookup with its colour codes, the desktop
@@ -30,11 +30,19 @@ public sealed class TextManagerTests : IDisposable
     /// <summary>"|" stands for CR LF; the result lists "ID=text" by ID, with "|" for CR LF in the text.</summary>
     [Theory]
     [InlineData("[Hello]|Hi||there||", "HELLO=Hi||there")] // blank lines inside stay, trailing ones go
+    [InlineData("[hello]|Hi|", "HELLO=Hi")]
+    [InlineData("[Mixed Case Id]|Text|", "MIXED CASE ID=Text")]
     [InlineData("[A]|||first|", "A=first")]                  // blank lines before the text are dropped
+    [InlineData("[A]|x|||", "A=x")]
     [InlineData("[A]|x\r|", "A=x")]
+    [InlineData("[A]||[B]|b|", "A=;B=b")]
     [InlineData("[A]|a|[B]", "A=a")]                          // a header on the very last line defines nothing
     [InlineData("[A]|a|[B]|", "A=a;B=")]
+    [InlineData("[A]|a|[not closed|b|", "A=a;NOT CLOSE=b")]   // a header loses its first and last character, bracket or not
+    [InlineData("first|line|", "IRS=line")]
+    [InlineData("[A]|last line without end", "A=last line without end")]
     [InlineData("[A]\nlf only\n", "")]                        // other line ends: one line, no entries
+    [InlineData("", "")]
     public void ReaderTakesEntriesAsTheFileFormatSays(string file, string expected)
     {
         var table = TextManager.Parse(file.Replace("|", TextManager.CRLF));

@@ -1,7 +1,8 @@
 using Brisolane.Engine;
+using Brisolane.Tests.app;
 using Xunit;
 
-namespace Brisolane.Tests.Ui;
+namespace Brisolane.Tests.ui;
 
 /// <summary>The paged tips box: the welcome pages of a first launch, paging by its buttons, and its fit.</summary>
 public sealed class TipsBoxTests : IDisposable

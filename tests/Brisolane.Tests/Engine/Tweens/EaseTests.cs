@@ -1,7 +1,7 @@
 using Brisolane.Engine;
 using Xunit;
 
-namespace Brisolane.Tests.Engine.Tweening;
+namespace Brisolane.Tests.Engine.Tweens;
 
 public sealed class EaseTests : IDisposable
 {

@@ -2,7 +2,10 @@ using System.Numerics;
 using Brisolane.Engine;
 using Xunit;
 
-namespace Brisolane.Tests.Engine.Tweening;
+namespace Brisolane.Tests.Engine.Tweens;
+
+// the folder's own namespace would hide the engine's tween registry of the same name
+using Tweens = Brisolane.Engine.Tweens;
 
 public sealed class ReadyMadeTweenTests : IDisposable
 {

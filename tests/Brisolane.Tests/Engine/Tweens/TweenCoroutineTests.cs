@@ -2,7 +2,7 @@ using System.Collections;
 using Brisolane.Engine;
 using Xunit;
 
-namespace Brisolane.Tests.Engine.Tweening;
+namespace Brisolane.Tests.Engine.Tweens;
 
 public sealed class TweenCoroutineTests : IDisposable
 {

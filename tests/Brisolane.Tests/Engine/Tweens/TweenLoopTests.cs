@@ -1,7 +1,10 @@
 using Brisolane.Engine;
 using Xunit;
 
-namespace Brisolane.Tests.Engine.Tweening;
+namespace Brisolane.Tests.Engine.Tweens;
+
+// the folder's own namespace would hide the engine's tween registry of the same name
+using Tweens = Brisolane.Engine.Tweens;
 
 public sealed class TweenLoopTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brisolane.Engine;
 
-namespace Brisolane.Tests.Engine.Tweening;
+namespace Brisolane.Tests.Engine.Tweens;
 
 /// <summary>A headless engine with an empty scene and a copy of the engine log, for tween tests.</summary>
 internal sealed class TweenStage : IDisposable

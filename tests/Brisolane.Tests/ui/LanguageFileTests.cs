@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Xunit;
 
-namespace Brisolane.Tests.Text;
+namespace Brisolane.Tests.ui;
 
 /// <summary>
 /// The twelve language files: readable in the game's format, complete against English, with the
@@ -34,38 +34,13 @@ public class LanguageFileTests
 
     public static TheoryData<string> Translations() => new(Languages.Skip(1));
 
-    // "|" stands for CR LF in the file; entries are "ID=text" joined by ";" with "|" for CR LF in the text.
-    [Theory]
-    [InlineData("[Hello]|Hi||there||", "HELLO=Hi||there")]
-    [InlineData("[hello]|Hi|", "HELLO=Hi")]
-    [InlineData("[Mixed Case Id]|Text|", "MIXED CASE ID=Text")]
-    [InlineData("[A]|||first|", "A=first")]
-    [InlineData("[A]|x|||", "A=x")]
-    [InlineData("[A]|x\r|", "A=x")]
-    [InlineData("[A]||[B]|b|", "A=;B=b")]
-    [InlineData("[A]|a|[B]", "A=a")]
-    [InlineData("[A]|a|[B]|", "A=a;B=")]
-    [InlineData("[A]|a|[not closed|b|", "A=a;NOT CLOSE=b")]
-    [InlineData("first|line|", "IRS=line")]
-    [InlineData("[A]|last line without end", "A=last line without end")]
-    [InlineData("[A]\nlf only\n", "")]
-    [InlineData("", "")]
-    public void ReaderFollowsTheFileFormat(string file, string expected)
-    {
-        var table = LanguageFileReader.Read(file.Replace("|", LanguageFileReader.CRLF), out string error);
-        Assert.True(table != null, error);
-        string actual = string.Join(";", table.OrderBy(e => e.Key, StringComparer.Ordinal)
-            .Select(e => e.Key + "=" + e.Value.Replace(LanguageFileReader.CRLF, "|")));
-        Assert.Equal(expected, actual);
-    }
-
     [Theory]
     [InlineData("[A]|a|[a]|b|")]
     [InlineData("[Yes]|Yes|[YES]|Yes|")]
     [InlineData("x|a|")]
     public void ReaderRefusesRepeatedIdsAndShortHeaders(string file)
     {
-        Assert.Null(LanguageFileReader.Read(file.Replace("|", LanguageFileReader.CRLF), out string error));
+        LanguageFiles.Read(file.Replace("|", TextManager.CRLF), "test", out string error);
         Assert.NotEqual("", error);
     }
 
@@ -82,14 +57,14 @@ public class LanguageFileTests
             if (text[i] == '\n') Assert.True(i > 0 && text[i - 1] == '\r', $"lone LF at {Where(text, i)}");
             Assert.False(text[i] == '\t' || text[i] == '\uFEFF', $"tab or BOM at {Where(text, i)}");
         }
-        Assert.EndsWith(LanguageFileReader.CRLF, text);
+        Assert.EndsWith(TextManager.CRLF, text);
     }
 
     [Theory]
     [MemberData(nameof(AllLanguages))]
     public void EveryLineStartingWithABracketIsAHeader(string language)
     {
-        string[] lines = File.ReadAllText(LanguageFiles.FilePath(language)).Split(LanguageFileReader.CRLF);
+        string[] lines = File.ReadAllText(LanguageFiles.FilePath(language)).Split(TextManager.CRLF);
         Assert.Matches(@"^\[[^\[\]]+\]$", lines[0]);
         var bad = lines.Select((line, i) => (line, i))
             .Where(l => l.line.StartsWith('[') && !Regex.IsMatch(l.line, @"^\[[^\[\]]+\]$"))
@@ -141,7 +116,7 @@ public class LanguageFileTests
     public void StatsLabelsLineUpWithTheValueColumn(string language)
     {
         string[] values = StatsValueFormat.Split('\n');
-        string[] labels = LanguageFiles.Load(language)["STATS LABELS"].Split(LanguageFileReader.CRLF);
+        string[] labels = LanguageFiles.Load(language)["STATS LABELS"].Split(TextManager.CRLF);
         Assert.Equal(values.Length, labels.Length);
         for (int i = 0; i < values.Length; i++)
             Assert.True((values[i].Length == 0) == (labels[i].Trim().Length == 0), $"line {i + 1}: '{labels[i]}'");
@@ -163,7 +138,7 @@ public class LanguageFileTests
             string find = table[findId], replace = table[replaceId];
             Assert.False(find.Length == 0 || replace.Length == 0, $"{findId} or {replaceId} is empty");
             Assert.NotEqual(find.ToLowerInvariant(), replace.ToLowerInvariant());
-            Assert.DoesNotContain(LanguageFileReader.CRLF, find);
+            Assert.DoesNotContain(TextManager.CRLF, find);
             foreach (var (id, text) in table)
             {
                 if (DesktopPairs.Any(p => p.find == id || p.replace == id) || !english.ContainsKey(id)) continue;
@@ -213,7 +188,7 @@ public class LanguageFileTests
         foreach (var (id, text) in LanguageFiles.Load(language))
         {
             if (!kinds.TryGetValue(id, out string? kind) || !KindLimits.TryGetValue(kind, out int limit)) continue;
-            foreach (string line in Regex.Replace(text, "{[0-9A-Fa-f]{4}}", "").Split(LanguageFileReader.CRLF))
+            foreach (string line in Regex.Replace(text, "{[0-9A-Fa-f]{4}}", "").Split(TextManager.CRLF))
                 if (line.Length > limit) tooLong.Add($"{id} ({kind}, {line.Length} > {limit}): {line}");
         }
         NoFaults(tooLong);

@@ -1,7 +1,7 @@
 using Brisolane.Engine;
 using Xunit;
 
-namespace Brisolane.Tests.Ui;
+namespace Brisolane.Tests.app;
 
 /// <summary>The game menu, the new-game menu and the finished window worked as a player does: by taps on their buttons.</summary>
 public static class MenuSteps

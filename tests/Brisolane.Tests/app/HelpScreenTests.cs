@@ -1,7 +1,8 @@
 using Brisolane.Engine;
+using Brisolane.Tests.ui;
 using Xunit;
 
-namespace Brisolane.Tests.Ui;
+namespace Brisolane.Tests.app;
 
 /// <summary>The help screen on the real game screen: its text with the tips, and the way back.</summary>
 public sealed class HelpScreenTests : IDisposable

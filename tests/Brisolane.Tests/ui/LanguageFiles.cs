@@ -1,7 +1,8 @@
 using System.Text.RegularExpressions;
+using Brisolane.Tests.Engine.Storage;
 using Xunit;
 
-namespace Brisolane.Tests.Text;
+namespace Brisolane.Tests.ui;
 
 /// <summary>The shipped language files and the key list beside them, read for the language file tests.</summary>
 public static class LanguageFiles
@@ -63,10 +64,23 @@ public static class LanguageFiles
 
     public static Dictionary<string, string> Load(string language)
     {
-        var table = LanguageFileReader.Read(File.ReadAllText(FilePath(language)), out string error);
-        Assert.True(table != null, $"{language}: {error}");
+        var table = Read(File.ReadAllText(FilePath(language)), language, out string error);
+        Assert.True(error.Length == 0, $"{language}: {error}");
         Assert.NotEmpty(table);
         return table;
+    }
+
+    /// <summary>
+    /// The texts by ID as the game reads them, and what the game would get wrong: a repeated ID (it keeps
+    /// the first and says so) or a header too short to name one (its text lands under an empty ID).
+    /// </summary>
+    public static Dictionary<string, string> Read(string file, string language, out string error)
+    {
+        using var log = new LogCapture();
+        var table = TextManager.Parse(file, language);
+        error = log.lines.Select(l => l.message).FirstOrDefault(m => m.Contains("appears twice")) ?? "";
+        if (error.Length == 0 && table.ContainsKey("")) error = "a header is too short to name an ID";
+        return table.ToDictionary(e => e.Key, e => e.Value.text, StringComparer.Ordinal);
     }
 
 

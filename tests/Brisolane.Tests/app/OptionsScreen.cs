@@ -1,4 +1,4 @@
-namespace Brisolane.Tests.ui;
+namespace Brisolane.Tests.app;
 
 /// <summary>The options screen of a table rig, opened and closed as the player does.</summary>
 public static class OptionsScreen

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brisolane.Engine;
 using Xunit;
 
-namespace Brisolane.Tests.ui;
+namespace Brisolane.Tests.app;
 
 public class OptionsLayoutTests
 {

@@ -1,7 +1,7 @@
 using Brisolane.Engine;
 using Xunit;
 
-namespace Brisolane.Tests.Ui;
+namespace Brisolane.Tests.app;
 
 /// <summary>
 /// The game menu's labels in every language: one size for the whole bar, never below a readable

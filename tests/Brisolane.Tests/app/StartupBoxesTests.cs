@@ -2,7 +2,7 @@ using Brisolane.Engine;
 using Brisolane.Tests.Engine.Storage;
 using Xunit;
 
-namespace Brisolane.Tests.Ui;
+namespace Brisolane.Tests.app;
 
 /// <summary>What the start-up shows: the welcome tips, the privacy question on phones, the update message once.</summary>
 public sealed class StartupBoxesTests : IDisposable

@@ -3,7 +3,7 @@ using Brisolane.Engine;
 using Brisolane.Tests.Engine.Storage;
 using Xunit;
 
-namespace Brisolane.Tests.ui;
+namespace Brisolane.Tests.app;
 
 public class OptionsScreenTests : IDisposable
 {

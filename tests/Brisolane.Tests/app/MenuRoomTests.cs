@@ -2,7 +2,7 @@ using System.Numerics;
 using Brisolane.Engine;
 using Xunit;
 
-namespace Brisolane.Tests.Ui;
+namespace Brisolane.Tests.app;
 
 /// <summary>
 /// The open game menu and what lies beside it: the table moves clear of the menu's strip where

@@ -3,7 +3,7 @@ using Brisolane.Tests.table;
 using Xunit;
 using GAME_TYPE = Brisolane.PlayScreenBehaviour.GAME_TYPE;
 
-namespace Brisolane.Tests.Ui;
+namespace Brisolane.Tests.app;
 
 public class FinishedWindowTests
 {

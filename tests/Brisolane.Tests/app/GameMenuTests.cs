@@ -1,9 +1,10 @@
 using System.Numerics;
 using Brisolane.Engine;
 using Brisolane.Tests.table;
+using Brisolane.Tests.ui;
 using Xunit;
 
-namespace Brisolane.Tests.Ui;
+namespace Brisolane.Tests.app;
 
 public class GameMenuTests
 {
