@@ -2,7 +2,7 @@ using System.Globalization;
 using CsCheck;
 using Xunit;
 
-namespace Brisolane.Tests.Persistence;
+namespace Brisolane.Tests.persistence;
 
 /// <summary>
 /// The options section of a feed as it might arrive: noise, and good entries among junk. Parsing

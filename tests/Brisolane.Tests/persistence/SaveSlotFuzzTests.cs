@@ -4,7 +4,7 @@ using Brisolane.Tests.Engine.Storage;
 using CsCheck;
 using Xunit;
 
-namespace Brisolane.Tests.Persistence;
+namespace Brisolane.Tests.persistence;
 
 /// <summary>
 /// Save slots of every shape, scrambled and not: loading one never throws and never stops the

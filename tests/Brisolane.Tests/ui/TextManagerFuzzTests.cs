@@ -3,7 +3,7 @@ using Brisolane.Tests.Engine.Storage;
 using CsCheck;
 using Xunit;
 
-namespace Brisolane.Tests.Ui;
+namespace Brisolane.Tests.ui;
 
 /// <summary>
 /// Language files as they might arrive damaged: random bytes, random text, and well-formed entries
