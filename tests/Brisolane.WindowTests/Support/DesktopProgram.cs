@@ -18,6 +18,10 @@ public static class DesktopProgram
     public static Result Run(IEnumerable<string> args, bool withDisplay = false, IDictionary<string, string?>? env = null) =>
         Start(new[] { "dotnet", dll }.Concat(args), withDisplay, env);
 
+    /// <summary>Runs another build of the program (the published one) without a display, at most two minutes.</summary>
+    public static Result RunProgram(string program, IEnumerable<string> args) =>
+        Start(new[] { program }.Concat(args), withDisplay: false, env: null);
+
     /// <summary>
     /// Runs a shell script on a virtual display of its own, at most two minutes: the script starts
     /// the program (its path is in $BRISOLANE_DLL) and works the window from outside, as a player would.
