@@ -32,6 +32,8 @@ public static class CommandLine
                                  quit), then quit
           --language NAME        show language NAME (english, german, russian ...) instead of the
                                  saved choice, for this run only (it is never saved)
+          --check-cloning        clone a node holding lists, say whether the copy owns them,
+                                 then quit (for the published native program)
           --help                 show this text
 
         Keys:
@@ -78,6 +80,9 @@ public static class CommandLine
                     break;
                 case "--headless":
                     o.headless = true;
+                    break;
+                case "--check-cloning":
+                    o.checkCloning = true;
                     break;
                 case "--data-dir":
                     if ((o.dataDir = NonEmpty(Value())) == null) return Fail(out error, "--data-dir needs a folder");
@@ -131,7 +136,7 @@ public static class CommandLine
                     return Fail(out error, $"unknown option '{arg}'");
             }
         }
-        if (o.help) return o;
+        if (o.help || o.checkCloning) return o;
         if ((o.frames != null || o.seconds != null) && !o.headless) return Fail(out error, "--frames and --seconds go with --headless");
         if (o.frames != null && o.seconds != null) return Fail(out error, "give --frames or --seconds, not both");
         if (o.autoplay && o.generateWinnable != null) return Fail(out error, "give --autoplay or --generate-winnable, not both");

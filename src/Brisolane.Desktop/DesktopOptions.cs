@@ -21,4 +21,6 @@ public sealed class DesktopOptions
     public string? language;
     /// <summary>Look for this many deals won with both draw three and draw one, then stop.</summary>
     public int? generateWinnable;
+    /// <summary>Only check that a cloned node gets lists of its own, then quit.</summary>
+    public bool checkCloning;
 }

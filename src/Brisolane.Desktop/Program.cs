@@ -25,6 +25,7 @@ public static class Program
             return 0;
         }
         EngineLog.echoToConsole = true;
+        if (o.checkCloning) return CloningCheck.Run() ? 0 : 1;
         DeviceNumberFormat.Apply();
         try
         {

@@ -1,6 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Brisolane.Engine;
 
 /// <summary>Anything attached to a node: drawing, touch areas, sound, behaviour.</summary>
+// a cloned node's components are copied field by field: every component keeps its fields
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class Component
 {
     private bool _enabled = true;

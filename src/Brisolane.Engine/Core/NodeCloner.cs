@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Brisolane.Engine;
@@ -6,18 +7,28 @@ namespace Brisolane.Engine;
 /// <summary>
 /// Duplicates a node tree with its components. References inside the copied tree (to its nodes,
 /// transforms and components, also inside lists) are pointed at the copies, as a spawned card
-/// must talk to its own face sprite and not to the template's.
+/// must talk to its own face sprite and not to the template's. Fields are pointed over here; a
+/// component copies its lists itself (<see cref="IClonedLists"/>), so that the copy owns them in
+/// the game compiled ahead of time just as in any other build. A list left to the template is
+/// logged, in every build alike.
 /// </summary>
 internal static class NodeCloner
 {
+    private const DynamicallyAccessedMemberTypes FIELDS =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
     public static GameObject Clone(GameObject template, Transform? parent)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var map = new CloneMap();
         var copy = CopyTree(template, parent, map);
-        foreach (var pair in map)
-            if (pair.Value is Component c) Remap(c, map);
+        var components = map.pairs.Where(p => p.Value is Component)
+            .Select(p => (template: (Component)p.Key, copy: (Component)p.Value)).ToList();
+        foreach (var (_, c) in components) Remap(c, map);
+        foreach (var (_, c) in components)
+            if (c is IClonedLists owner) Safe.Run(() => owner.CopyLists(map), c);
+        foreach (var (t, c) in components) WarnSharedLists(t, c);
         // Awake/OnEnable only once every reference is in place
         copy.Walk(go =>
         {
@@ -32,13 +43,13 @@ internal static class NodeCloner
         return copy;
     }
 
-    private static GameObject CopyTree(GameObject src, Transform? parent, Dictionary<object, object> map)
+    private static GameObject CopyTree(GameObject src, Transform? parent, CloneMap map)
     {
         var go = new GameObject(src.name, parent) { tag = src.tag };
         // inactive until wired, so no hook runs on a half-made copy
         go.SetActiveSilently(false);
-        map[src] = go;
-        map[src.transform] = go.transform;
+        map.Add(src, go);
+        map.Add(src.transform, go.transform);
         go.transform.localPosition = src.transform.localPosition;
         go.transform.localScale = src.transform.localScale;
         go.transform.localRotationZ = src.transform.localRotationZ;
@@ -47,7 +58,7 @@ internal static class NodeCloner
             var cc = c.CloneShallow();
             if (cc is Behaviour b) { b.awoken = false; b.started = false; b.live = false; b.removed = false; }
             go.AttachSilently(cc);
-            map[c] = cc;
+            map.Add(c, cc);
         }
         foreach (var child in src.transform.children)
             CopyTree(child.gameObject, go.transform, map);
@@ -55,52 +66,35 @@ internal static class NodeCloner
         return go;
     }
 
-    private static void Remap(Component c, Dictionary<object, object> map)
+    private static void Remap(Component c, CloneMap map)
     {
         foreach (var f in Fields(c.GetType()))
         {
-            object? v = f.GetValue(c);
-            if (v == null) continue;
             if (f.Name == "<gameObject>k__BackingField") continue;
-            if (map.TryGetValue(v, out var mapped)) f.SetValue(c, mapped);
-            else if (v is IList list && v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>))
-            {
-                var fresh = NewListLike(list);
-                if (fresh == null) continue;
-                foreach (var item in list)
-                    fresh.Add(item != null && map.TryGetValue(item, out var m) ? m : item);
-                f.SetValue(c, fresh);
-            }
+            object? v = f.GetValue(c);
+            if (v != null && map.TryGetCopy(v, out var mapped)) f.SetValue(c, mapped);
         }
     }
 
-    private static readonly MethodInfo EmptyListOf =
-        typeof(NodeCloner).GetMethod(nameof(EmptyList), BindingFlags.NonPublic | BindingFlags.Static)!;
-
-    private static List<T> EmptyList<T>() => new();
-
-    /// <summary>
-    /// A new empty list of the same element type. The published game is compiled ahead of time and
-    /// cannot make every list by reflection (lists of structs); such a copy keeps sharing the template's list.
-    /// </summary>
-    private static IList? NewListLike(IList list)
+    private static void WarnSharedLists(Component template, Component copy)
     {
-        var type = list.GetType();
-        try { return (IList)EmptyListOf.MakeGenericMethod(type.GetGenericArguments()[0]).Invoke(null, null)!; }
-        catch (NotSupportedException)
+        foreach (var f in Fields(copy.GetType()))
         {
-            EngineLog.Warning($"A cloned {type.Name}[{type.GetGenericArguments()[0].Name}] shares its template's list");
-            return null;
+            object? v = f.GetValue(copy);
+            if (v is IList && IsList(v.GetType()) && ReferenceEquals(v, f.GetValue(template)))
+                EngineLog.Warning($"A cloned {copy.GetType().Name}.{f.Name} shares its template's list");
         }
     }
 
-    private static FieldInfo[] Fields(Type t)
+    private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
+
+    private static FieldInfo[] Fields([DynamicallyAccessedMembers(FIELDS)] Type t)
     {
         lock (FieldCache)
         {
             if (FieldCache.TryGetValue(t, out var cached)) return cached;
             var list = new List<FieldInfo>();
-            for (var x = t; x != null && x != typeof(object); x = x.BaseType)
+            for (Type? x = t; x != null && x != typeof(object); x = x.BaseType)
                 foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                     if (!f.IsInitOnly || f.FieldType.IsClass) list.Add(f);
             return FieldCache[t] = list.ToArray();

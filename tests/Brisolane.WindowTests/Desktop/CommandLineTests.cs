@@ -11,7 +11,7 @@ public sealed class CommandLineTests
         var o = CommandLine.Parse(new[]
         {
             "--data-dir", "/tmp/d", "--settings=/tmp/s.json", "--platform", "googleplay",
-            "--screenshot", "a.png", "--at", "2.5", "--window-size", "600x900",
+            "--screenshot", "a.png", "--at", "2.5", "--window-size", "600x900", "--check-cloning",
         }, out var error);
         Assert.Null(error);
         Assert.NotNull(o);
@@ -21,6 +21,7 @@ public sealed class CommandLineTests
         Assert.Equal("a.png", o.screenshotPath);
         Assert.Equal(2.5f, o.screenshotAt);
         Assert.Equal((600, 900), (o.windowWidth, o.windowHeight));
+        Assert.True(o.checkCloning);
         Assert.False(o.headless);
     }
 

@@ -18,6 +18,10 @@ public static class DesktopProgram
     public static Result Run(IEnumerable<string> args, bool withDisplay = false, IDictionary<string, string?>? env = null) =>
         Finish(Start(args, withDisplay, env), string.Join(' ', args));
 
+    /// <summary>Runs another build of the program (the published one) without a display, at most two minutes.</summary>
+    public static Result RunProgram(string program, IEnumerable<string> args) =>
+        Finish(StartCommand(new[] { program }.Concat(args), withDisplay: false, env: null), $"{program} {string.Join(' ', args)}");
+
     /// <summary>
     /// Runs a shell script on a virtual display of its own, at most two minutes: the script starts
     /// the program (its path is in $BRISOLANE_DLL) and works the window from outside, as a player would.

@@ -85,12 +85,13 @@ public class SceneGraphTests
         public int GetHashCode(Vector3 v) => 0;
     }
 
-    private sealed class Holder : Behaviour
+    private sealed class Holder : Behaviour, IClonedLists
     {
         public SpriteRenderer? face;
         public List<Transform> parts = new();
         public int awakes;
         protected override void Awake() => awakes++;
+        public void CopyLists(CloneMap map) => parts = map.Copy(parts);
     }
 
     [Fact]
