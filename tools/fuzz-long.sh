@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Runs every fuzz test long: tools/fuzz-long.sh [CASES] (default 1000000 cases per test).
+# Runs every fuzz test long: tools/fuzz-long.sh [CASES] (default 1000000 cases per test);
+# FUZZ_ONLY=PATTERN runs only the tests whose class or name matches the extended regex PATTERN.
 # Each test runs in a process of its own, several at a time, so the run takes about as long as the
 # slowest test; the summary at the end gives each test's time and result.
 set -uo pipefail
@@ -21,7 +22,7 @@ for f in $(grep -rl "FuzzCases.FUZZ" tests --include=*.cs); do
       cls = FILENAME; sub(/.*\//, "", cls); sub(/\.cs$/, "", cls)
       print project, cls, name; pending = 0
     }' "$f"
-done | sort -u >"$out/tests.txt"
+done | sort -u | grep -E "${FUZZ_ONLY:-.}" >"$out/tests.txt"
 echo "$(wc -l <"$out/tests.txt") fuzz tests, $cases cases each, $jobs at a time; logs in $out"
 
 run_one() {
