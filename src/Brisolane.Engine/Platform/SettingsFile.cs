@@ -118,6 +118,12 @@ public sealed class SettingsFile
             warnings.Add($"Settings: '{shownKey}' in {sourceName} is {member.Value.ValueKind}, not a text, number or true/false; ignored.");
             return false;
         }
+        // the game reads numbers as whole numbers: 1.5 or 9e0 would quietly give the built-in value instead
+        if (kind == ValueKind.Number && !member.Value.TryGetInt32(out _))
+        {
+            warnings.Add($"Settings: '{shownKey}' in {sourceName} is {Shown(key, member.Value.GetRawText())}, not a whole number; ignored.");
+            return false;
+        }
         if (kinds.TryGetValue(key, out var expected) && expected != kind)
         {
             warnings.Add($"Settings: '{shownKey}' in {sourceName} should be a {expected}, not a {kind} ({Shown(key, member.Value.ToString())}); ignored.");

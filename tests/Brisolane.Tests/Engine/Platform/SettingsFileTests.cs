@@ -52,6 +52,22 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Theory]
+    [InlineData("1.5")]
+    [InlineData("9e0")]
+    [InlineData("0e9")]
+    [InlineData("3000000000")]
+    public void NumberThatIsNoWholeNumberKeepsTheShippedValue(string number)
+    {
+        var settings = WithDefaults();
+        using var log = new LogCapture();
+
+        settings.Overlay($"{{ \"FieldShift1\": {number} }}", "user");
+
+        Assert.Equal(7, settings.GetInt("FieldShift1"));
+        Assert.Contains(log.lines, l => l.type == LogType.Warning && l.message.Contains("'FieldShift1'"));
+    }
+
+    [Theory]
     [InlineData("{ \"ContentBase\": \"https://elsewhere/\" ")]
     [InlineData("[ \"ContentBase\" ]")]
     [InlineData("")]
