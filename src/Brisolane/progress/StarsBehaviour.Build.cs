@@ -11,6 +11,8 @@ public sealed partial class StarsBehaviour
     /// <summary>Over the darkening behind the finished window, with which it shows, and under every screen.</summary>
     public const float Z_STARS = LayerBuilder.Z_DIM - 1f;
     public static readonly Vector2 PANEL_SIZE = new(150, 56);
+    /// <summary>Where the plate's centre stands above the bottom edge, or above the game menu's bar.</summary>
+    public static readonly float PLATE_Y = PANEL_SIZE.Y / 2 + 12;
 
     /// <summary>
     /// Makes the stars panel under <paramref name="parent"/>: a root pinned to the bottom edge, and
@@ -32,12 +34,10 @@ public sealed partial class StarsBehaviour
         var panel = new GameObject("StarsPanel", root.transform);
         stars.panel = panel;
         // the plate sits just above the edge when the panel is at its shown place (0, 0)
-        var plate = new GameObject("StarsPlate", panel.transform);
-        plate.transform.localPosition = new Vector3(0, PANEL_SIZE.Y / 2 + 12, 0);
-        var back = plate.AddComponent<SlicedSprite>();
-        back.spriteName = "white";
-        back.dimensions = PANEL_SIZE;
-        back.color = new Color(0, 0, 0, 0.6f);
+        var back = UiKit.Panel(panel.transform, "StarsPlate", PANEL_SIZE, "ui-popup");
+        var plate = back.gameObject;
+        stars.plate = plate.transform;
+        plate.transform.localPosition = new Vector3(0, PLATE_Y, 0);
 
         var star = new GameObject("StarsIcon", plate.transform);
         star.transform.localPosition = new Vector3(-PANEL_SIZE.X / 2 + 30, 0, -0.01f);

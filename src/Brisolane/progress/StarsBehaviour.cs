@@ -16,6 +16,8 @@ public sealed partial class StarsBehaviour : TessaryBehaviour
     public const float PULSE_SCALE = 1.2f;
 
     public GameObject panel = null!;
+    /// <summary>The dark plate with the star and the number; it stands above the game menu's bar in portrait.</summary>
+    public Transform plate = null!;
     public TextLabel LabelStars = null!;
     public AudioSource? StarAudioSource;
     public readonly List<int> ListQueuedPopups = new();
@@ -85,6 +87,7 @@ public sealed partial class StarsBehaviour : TessaryBehaviour
 
     protected override void Update()
     {
+        if (panel.activeSelf) StandClearOfBar();
         if (ListQueuedPopups.Count == 0 || tweenFadeIn != null || tweenFadeOut != null || tweenSequence != null) return;
         originalStarsCount += ListQueuedPopups[0];
         SetStarsText(originalStarsCount);
@@ -101,6 +104,24 @@ public sealed partial class StarsBehaviour : TessaryBehaviour
                 tweenSequence = null;
                 if (ListQueuedPopups.Count == 0) Hide();
             });
+    }
+
+    /// <summary>
+    /// In portrait the game menu's two rows of tiles fill the bottom edge: the plate stands on the
+    /// bar's top while the bar is in, and follows it as it slides. In landscape the bar is at the
+    /// left edge and leaves the plate alone.
+    /// </summary>
+    private void StandClearOfBar()
+    {
+        float lift = 0;
+        if (Camera.main is { } cam && !Globals.CheckIsLandscape(cam.orientation)
+            && Globals.admin?.gameMenu is GameMenuBehaviour menu && menu.gameObject.activeInHierarchy)
+        {
+            var bar = menu.current.panel;
+            if (bar.gameObject.activeInHierarchy) lift = MathF.Max(0, bar.bounds.max.Y - trans.position.Y);
+        }
+        var at = plate.localPosition;
+        if (at.Y != PLATE_Y + lift) plate.localPosition = at with { Y = PLATE_Y + lift };
     }
 
     private void SetStarsText(int stars) => LabelStars.text = stars.ToString(CultureInfo.InvariantCulture);

@@ -10,8 +10,8 @@ public sealed class ProgressRig : IDisposable
 {
     public readonly TableRig rig;
 
-    public ProgressRig(Action<Options>? options = null, DateTime? now = null, string? dataDir = null) =>
-        rig = new TableRig(options: options, now: now, dataDir: dataDir);
+    public ProgressRig(Action<Options>? options = null, DateTime? now = null, string? dataDir = null, float width = 1100, float height = 720) =>
+        rig = new TableRig(width, height, options: options, now: now, dataDir: dataDir);
 
     public Board board => rig.board;
     public GoalManager stats => Globals.goalManager;

@@ -1,4 +1,5 @@
 using Brisolane.Engine;
+using Brisolane.Tests.app;
 using Xunit;
 
 namespace Brisolane.Tests.progress;
@@ -103,5 +104,32 @@ public sealed class StarsBehaviourTests : IDisposable
         RunTo(3.5f);
         Assert.Equal("21", _stars.LabelStars.text);
         Assert.Equal(0, StarSounds);
+    }
+
+    [Theory]
+    [InlineData(1100, 720, true)]   // landscape: the bar is at the left edge, the panel keeps the bottom edge
+    [InlineData(1100, 720, false)]
+    [InlineData(720, 1100, true)]   // portrait: the bar's two rows of tiles are at the bottom; the panel stands above them
+    [InlineData(720, 1100, false)]  // portrait, bar closed: back at the edge
+    public void ShownPanelIsClearOfTheGameMenu(int width, int height, bool menuOpen)
+    {
+        using var p = new ProgressRig(width: width, height: height);
+        if (menuOpen) p.rig.OpenMenu();
+        else p.rig.CloseMenu();
+        var stars = StarsBehaviour.Find()!;
+        stars.AddStars(1);
+        p.rig.Run(StarsBehaviour.SLIDE_TIME + 0.1f);
+
+        var plate = stars.panel.transform.Find("StarsPlate")!.gameObject.GetComponent<SlicedSprite>()!.bounds;
+        var bar = p.rig.Menu().current.panel.bounds;
+        var e = p.rig.engine.camera.screenExtents;
+        float edge = -e.Y / 2 + 12;
+        bool overlaps = plate.min.X < bar.max.X && bar.min.X < plate.max.X && plate.min.Y < bar.max.Y && bar.min.Y < plate.max.Y;
+        Assert.False(menuOpen && overlaps, $"the stars plate {plate.min}..{plate.max} lies under the bar {bar.min}..{bar.max}");
+        Assert.Equal(0, plate.center.X, 0.5f);
+        if (width < height && menuOpen)
+            Assert.InRange(plate.min.Y, bar.max.Y, bar.max.Y + 24);
+        else
+            Assert.Equal(edge, plate.min.Y, 0.5f);
     }
 }
