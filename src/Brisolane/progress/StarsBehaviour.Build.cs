@@ -34,7 +34,7 @@ public sealed partial class StarsBehaviour
         var panel = new GameObject("StarsPanel", root.transform);
         stars.panel = panel;
         // the plate sits just above the edge when the panel is at its shown place (0, 0)
-        var back = UiKit.Panel(panel.transform, "StarsPlate", PANEL_SIZE, "ui-popup");
+        var back = UiKit.Panel(panel.transform, "StarsPlate", PANEL_SIZE);
         var plate = back.gameObject;
         stars.plate = plate.transform;
         plate.transform.localPosition = new Vector3(0, PLATE_Y, 0);
