@@ -46,9 +46,17 @@ public sealed partial class FinishedBehaviour
         MenuKit.FitButtonLabel(SpriteButtonNext);
     }
 
-    private static void PlaceMark(SpriteRenderer mark, TextLabel value)
+    /// <summary>The record marks stand in one column, just after the widest value of this game.</summary>
+    private void PlaceMarks()
     {
-        var at = value.transform.localPosition;
-        mark.transform.localPosition = new Vector3(at.X + value.GetEstimatedSize().X / 2 + MARK_SIZE / 2 + 4, at.Y, at.Z - 0.1f);
+        var rows = new[] { (StarBestTime, TextResultTime), (StarBestMoves, TextResultMoves), (StarBestScore, TextResultScore) };
+        float right = rows.Where(r => r.Item2.gameObject.activeSelf)
+            .Select(r => r.Item2.transform.localPosition.X + r.Item2.GetEstimatedSize().X / 2)
+            .DefaultIfEmpty(0).Max();
+        foreach (var (mark, value) in rows)
+        {
+            var at = value.transform.localPosition;
+            mark.transform.localPosition = new Vector3(right + MARK_SIZE / 2 + 4, at.Y, at.Z - 0.1f);
+        }
     }
 }

@@ -72,9 +72,10 @@ public sealed partial class FinishedBehaviour : TessaryBehaviour
         GoRows.localPosition = new System.Numerics.Vector3(0, scored ? 0 : ROWS_NO_SCORE_Y, GoRows.localPosition.Z);
 
         ResetTweens();
-        TweenBestTime = Mark(StarBestTime, TextResultTime, stats.BestTime == GoalManager.LOWEST_DEFAULT || seconds < stats.BestTime);
-        TweenBestMoves = Mark(StarBestMoves, TextResultMoves, stats.BestMoves == GoalManager.LOWEST_DEFAULT || b.numMoves < stats.BestMoves);
-        TweenBestScore = Mark(StarBestScore, TextResultScore, scored && bestScore < score);
+        TweenBestTime = Mark(StarBestTime, stats.BestTime == GoalManager.LOWEST_DEFAULT || seconds < stats.BestTime);
+        TweenBestMoves = Mark(StarBestMoves, stats.BestMoves == GoalManager.LOWEST_DEFAULT || b.numMoves < stats.BestMoves);
+        TweenBestScore = Mark(StarBestScore, scored && bestScore < score);
+        PlaceMarks();
     }
 
     /// <summary>"Completed", or for a daily challenge the day and " - Completed".</summary>
@@ -138,12 +139,11 @@ public sealed partial class FinishedBehaviour : TessaryBehaviour
         ProcessStar();
     }
 
-    private Tween? Mark(SpriteRenderer mark, TextLabel value, bool isRecord)
+    private Tween? Mark(SpriteRenderer mark, bool isRecord)
     {
         mark.gameObject.SetActive(isRecord);
         if (!isRecord) return null;
         mark.transform.localScale = System.Numerics.Vector3.One;
-        PlaceMark(mark, value);
         return Tweens.Sequence()
             .Append(mark.transform.ScaleTo(PULSE_SCALE, PULSE_TIME).SetEase(Ease.InOutSine))
             .Append(mark.transform.ScaleTo(1f, PULSE_TIME).SetEase(Ease.InOutSine))

@@ -71,6 +71,20 @@ public class FinishedWindowTests
     }
 
     [Fact]
+    public void RecordMarksStandInOneColumnClearOfEveryValue()
+    {
+        // values of different widths: "100:00", a few moves, a score
+        var rig = Win(o => o.scoring = Globals.SCORING_STANDARD, atOpen: Clock(6000f));
+        var f = rig.Finished();
+        var rows = new[] { (f.StarBestTime, f.TextResultTime), (f.StarBestMoves, f.TextResultMoves), (f.StarBestScore, f.TextResultScore) };
+        Assert.All(rows, r => Assert.True(r.Item1.gameObject.activeSelf));
+        Assert.All(rows, r => Assert.Equal(rows[0].Item1.transform.localPosition.X, r.Item1.transform.localPosition.X, 0.5f));
+        f.ResetTweens(); // read the marks at their resting size
+        Assert.All(rows, r => Assert.True(r.Item1.bounds.min.X >= r.Item2.bounds.max.X, $"the mark overlaps {r.Item2.text}"));
+        Assert.All(rows, r => Assert.True(r.Item1.bounds.max.X <= f.TextBestTime.bounds.min.X, "the mark reaches the best column"));
+    }
+
+    [Fact]
     public void StarsPanelShowsAStarAndCountsTheWinIntoTheTotal()
     {
         var rig = Win(before: _ =>
