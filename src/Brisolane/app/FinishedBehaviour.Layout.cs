@@ -29,10 +29,12 @@ public sealed partial class FinishedBehaviour
         var cam = Camera.main;
         if (cam == null) return;
         _laidOutFor = cam.screenExtents;
-        float x = 0;
+        float x = 0, y = 0;
         if (Globals.CheckIsLandscape(cam.orientation))
             x = MathF.Max(0, -cam.screenExtents.X / 2 + GameMenuLayout.BAR_DEPTH + BAR_GAP + WINDOW_SIZE.X / 2);
-        transformContents.localPosition = new Vector3(x, 0, transformContents.localPosition.Z);
+        else
+            y = PortraitY(cam.screenExtents.Y);
+        transformContents.localPosition = new Vector3(x, y, transformContents.localPosition.Z);
         TextTitle.fontSize = UiKit.FONT_TITLE;
         UiKit.FitWidth(TextTitle, WINDOW_SIZE.X - 40);
         foreach (var (label, maxWidth, fontSize) in fittedLabels)
@@ -44,6 +46,18 @@ public sealed partial class FinishedBehaviour
         }
         MenuKit.FitButtonLabel(SpriteButtonClose);
         MenuKit.FitButtonLabel(SpriteButtonNext);
+    }
+
+    /// <summary>
+    /// In portrait the game menu's bar and, on it, the stars panel take the bottom of the screen: on
+    /// a short screen the window moves up to leave them their room, as far as the top edge allows.
+    /// </summary>
+    private static float PortraitY(float height)
+    {
+        float starsTop = -height / 2 + GameMenuLayout.BAR_DEPTH + StarsBehaviour.PLATE_Y + StarsBehaviour.PANEL_SIZE.Y / 2;
+        float clear = starsTop + BAR_GAP + WINDOW_SIZE.Y / 2;
+        float highest = height / 2 - BAR_GAP - WINDOW_SIZE.Y / 2;
+        return MathF.Min(MathF.Max(0, clear), highest);
     }
 
     /// <summary>The record marks stand in one column, just after the widest value of this game.</summary>

@@ -11,13 +11,14 @@ public class FinishedWindowTests
     /// Wins the table with every card face up by automatic completion, without the win animation.
     /// <paramref name="atOpen"/> sets the game's clock or the statistics the moment the window opens.
     /// </summary>
-    private static TableRig Win(Action<Options>? options = null, string dealId = "test", Action<TableRig>? before = null, Action<TableRig>? atOpen = null)
+    private static TableRig Win(Action<Options>? options = null, string dealId = "test", Action<TableRig>? before = null, Action<TableRig>? atOpen = null,
+        float width = 1100, float height = 720)
     {
         var rig = WinningTable.AllFaceUp(o =>
         {
             o.showFinishAnimation = false;
             options?.Invoke(o);
-        }, dealId: dealId);
+        }, dealId: dealId, width: width, height: height);
         before?.Invoke(rig);
         var b = rig.board;
         var open = b.showPanelFinished!;
@@ -82,6 +83,28 @@ public class FinishedWindowTests
         f.ResetTweens(); // read the marks at their resting size
         Assert.All(rows, r => Assert.True(r.Item1.bounds.min.X >= r.Item2.bounds.max.X, $"the mark overlaps {r.Item2.text}"));
         Assert.All(rows, r => Assert.True(r.Item1.bounds.max.X <= f.TextBestTime.bounds.min.X, "the mark reaches the best column"));
+    }
+
+    [Theory]
+    [InlineData(1100, 720)]
+    [InlineData(800, 600)]
+    [InlineData(720, 1100)]
+    [InlineData(600, 700)] // a short portrait window: the window moves up to leave the bar and the stars their room
+    public void WindowTheBarAndTheStarsPanelAreAllSeen(int width, int height)
+    {
+        var rig = Win(before: r => r.OpenMenu(), width: width, height: height);
+        rig.Run(0.5f);
+        Assert.True(rig.MenuShown());
+        var window = rig.FindNode("FinishedPanel")!.GetComponent<Brisolane.Engine.SlicedSprite>()!.bounds;
+        var bar = rig.Menu().current.panel.bounds;
+        var plate = StarsBehaviour.Find()!.plate.gameObject.GetComponent<Brisolane.Engine.SlicedSprite>()!.bounds;
+        var e = rig.engine.camera.screenExtents;
+        static bool Overlap(Brisolane.Engine.Bounds a, Brisolane.Engine.Bounds b) =>
+            a.min.X < b.max.X && b.min.X < a.max.X && a.min.Y < b.max.Y && b.min.Y < a.max.Y;
+        Assert.False(Overlap(window, bar), $"the window {window.min}..{window.max} covers the bar {bar.min}..{bar.max}");
+        Assert.False(Overlap(window, plate), $"the window {window.min}..{window.max} covers the stars {plate.min}..{plate.max}");
+        Assert.False(Overlap(plate, bar), "the bar covers the stars");
+        Assert.InRange(window.max.Y, 0, e.Y / 2);
     }
 
     [Fact]

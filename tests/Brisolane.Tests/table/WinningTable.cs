@@ -45,9 +45,9 @@ public static class WinningTable
     }
 
     /// <summary>The rig at the table with every card face up.</summary>
-    public static TableRig AllFaceUp(Action<Options>? options = null, string? dataDir = null, string dealId = "test")
+    public static TableRig AllFaceUp(Action<Options>? options = null, string? dataDir = null, string dealId = "test", float width = 1100, float height = 720)
     {
-        var rig = new TableRig(options: options, dataDir: dataDir);
+        var rig = new TableRig(width, height, options: options, dataDir: dataDir);
         rig.board.GenerateCards(Deal, dealId);
         rig.board.StartDealAnimation();
         rig.board.hintSystem.GenerateHintList();
