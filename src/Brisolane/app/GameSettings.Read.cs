@@ -10,9 +10,8 @@ public sealed partial record GameSettings
     /// is logged (secrets without their value) and the built-in one stays. A relative certificate
     /// path is taken from <paramref name="configDir"/>.
     /// </summary>
-    public static GameSettings Read(SettingsFile file, string configDir)
-    {
-        var read = Defaults with
+    public static GameSettings Read(SettingsFile file, string configDir) =>
+        Defaults with
         {
             platformType = ReadPlatform(file),
             encryptKey = ReadEncryptKey(file),
@@ -21,8 +20,6 @@ public sealed partial record GameSettings
             fontPath = file.Get("FontPath", ""),
             trustedCertificate = ReadCertificate(file, configDir),
         };
-        return read;
-    }
 
     private static PlatformType ReadPlatform(SettingsFile file)
     {
