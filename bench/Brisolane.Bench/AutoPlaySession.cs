@@ -20,22 +20,16 @@ public sealed class AutoPlaySession : IDisposable
     /// <summary>A first launch; the deal generator then starts from the given state, so a run can be repeated.</summary>
     public AutoPlaySession(uint seedW, uint seedZ)
     {
-        GameEngine.ResetAll();
-        Globals.Reset();
-        OnlineOptions.Reset();
-        SimpleRNG.Reset();
+        GameStartup.ResetAll();
         Clock.Set(new DateTime(2019, 7, 15, 10, 0, 0));
-        var paths = AppPaths.FromDataDir(dataDir);
-        Application.Init(paths);
-        Prefs.Open(paths.prefsPath);
+        GameStartup.Prepare(AppPaths.FromDataDir(dataDir));
         EngineLog.MessageReceived += (message, _, _) =>
         {
             if (IsDealLine(message)) onLine?.Invoke(message);
         };
         var backend = new HeadlessBackend(1100, 720) { captureFrames = false };
         engine = new GameEngine(backend);
-        SceneBuilders.RegisterAll();
-        SceneManager.LoadSceneNow(SceneBuilders.SCENE_MAIN);
+        GameStartup.BuildTable(SceneBuilders.SCENE_MAIN);
         Globals.options.useSounds = false;
         engine.Run(0.2f, STEP);
         SimpleRNG.SetSeed(seedW, seedZ);

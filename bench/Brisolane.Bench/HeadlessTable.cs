@@ -17,15 +17,13 @@ public sealed class HeadlessTable
 
     public HeadlessTable()
     {
-        GameEngine.ResetAll();
-        Globals.Reset();
-        SimpleRNG.Reset();
+        GameStartup.ResetAll();
         Clock.Set(new DateTime(2019, 7, 15, 10, 0, 0));
+        GameStartup.Prepare(null);
         Globals.options.useSounds = false;
         var backend = new HeadlessBackend(1100, 720) { captureFrames = false };
         engine = new GameEngine(backend);
-        SceneBuilders.RegisterAll();
-        SceneManager.LoadSceneNow(SceneBuilders.SCENE_MAIN);
+        GameStartup.BuildTable(SceneBuilders.SCENE_MAIN);
         engine.Run(0.2f, STEP);
         Deal();
     }

@@ -62,15 +62,15 @@ public static class Program
 
     private static int RunHeadless(DesktopOptions o, AppPaths paths)
     {
-        var settings = Prepare(o, paths);
+        Prepare(o, paths);
         var backend = new HeadlessBackend(o.windowWidth ?? WindowOptions.DEFAULT_WIDTH, o.windowHeight ?? WindowOptions.DEFAULT_HEIGHT)
         {
             captureFrames = false,
         };
         var engine = new GameEngine(backend);
         QuitOnStopSignals(window: false);
-        Fonts.Init(settings.Get("FontPath", ""));
-        BuildTable();
+        GameStartup.LoadFonts();
+        GameStartup.BuildTable();
         var toolDone = StartDeveloperTool(o);
         int frames = o.frames ?? (o.seconds is { } s ? (int)MathF.Ceiling(s / STEP - 1e-4f) : int.MaxValue);
         int ran = 0;
@@ -86,7 +86,7 @@ public static class Program
 
     private static int RunWindow(DesktopOptions o, AppPaths paths)
     {
-        var settings = Prepare(o, paths);
+        Prepare(o, paths);
         var window = new WindowOptions
         {
             width = o.windowWidth ?? WindowOptions.DEFAULT_WIDTH,
@@ -94,8 +94,8 @@ public static class Program
             screenshotPath = o.screenshotPath == null ? null : Path.GetFullPath(o.screenshotPath),
             screenshotAt = o.screenshotAt ?? 1f,
             // the font is looked up while the window opens; the table is built once it exists
-            prepareInBackground = () => Fonts.Init(settings.Get("FontPath", "")),
-            onWindowOpen = BuildTable,
+            prepareInBackground = GameStartup.LoadFonts,
+            onWindowOpen = () => GameStartup.BuildTable(),
             // the generator quits the program once it has found its deals
             quitWhen = StartDeveloperTool(o),
         };
@@ -105,33 +105,8 @@ public static class Program
         return RaylibHost.Run(engine, window) ? 0 : 1;
     }
 
-    /// <summary>The data folder, the player log, the preference file and the settings, before anything else.</summary>
-    private static SettingsFile Prepare(DesktopOptions o, AppPaths paths)
-    {
-        Application.Init(paths);
-        EngineLog.Write($"Assets: {Resources.root}");
-        if (!Directory.Exists(Resources.root)) EngineLog.Warning($"Assets folder {Resources.root} is missing; pictures show as placeholders");
-        EngineLog.Write($"Data folder: {paths.dataDir}");
-        Prefs.Open(paths.prefsPath);
-
-        string userSettings = o.settingsFile != null ? Path.GetFullPath(o.settingsFile) : paths.settingsPath;
-        if (o.settingsFile != null && !File.Exists(userSettings))
-            EngineLog.Warning($"Settings file {userSettings} not found; using the shipped settings");
-        var settings = SettingsFile.Load(userSettings);
-        TessaryPlatform.ApplySettings(settings);
-        if (o.platform != null && Enum.TryParse(o.platform, out PlatformType platform))
-        {
-            TessaryPlatform.PlatformType = platform;
-            EngineLog.Write($"Platform: {platform}");
-        }
-        TessarySaveManager.ApplySettings(settings);
-        OnlineOptions.ApplySettings(settings);
-        DealUpload.ApplySettings(settings);
-        string certificate = settings.Get("TrustedCertificate", "");
-        if (certificate.Length > 0)
-            WebRequests.trustedCertificatePath = Path.IsPathRooted(certificate) ? certificate : Path.Combine(paths.configDir, certificate);
-        return settings;
-    }
+    private static void Prepare(DesktopOptions o, AppPaths paths) =>
+        GameStartup.Prepare(paths, o.settingsFile != null ? Path.GetFullPath(o.settingsFile) : null, o.platform);
 
     /// <summary>
     /// Closing the terminal, Ctrl+C or a stop from the system saves the game as closing the window
@@ -178,11 +153,5 @@ public static class Program
         if (script == null) return () => true;
         Admin.afterStartup = admin => admin.StartCoroutine(script.Run(admin));
         return () => script.done;
-    }
-
-    private static void BuildTable()
-    {
-        SceneBuilders.RegisterAll();
-        SceneManager.LoadSceneNow(SceneBuilders.SCENE_LOAD);
     }
 }

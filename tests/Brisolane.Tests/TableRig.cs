@@ -20,25 +20,20 @@ public sealed class TableRig
 
     /// <param name="dataDir">A data folder to keep the preference file in (a later rig on the same folder is the next launch); none keeps it in memory.</param>
     /// <param name="settle">False: return right after the scene is built, before the first frame.</param>
+    /// <param name="platform">The build's platform, as "--platform" gives it; else the settings' (the desktop's).</param>
+    /// <param name="language">A language for this run only, as "--language" gives it.</param>
     public TableRig(float width = 1100, float height = 720, Action<Options>? options = null, string? dataDir = null, DateTime? now = null,
-        bool settle = true)
+        bool settle = true, PlatformType? platform = null, string? language = null)
     {
-        GameEngine.ResetAll();
-        TsLibrary.CancelAllNotifications();
-        Globals.Reset();
-        SimpleRNG.Reset();
+        GameStartup.ResetAll();
         EngineLog.MessageReceived += (m, _, t) => log.Add(t == LogType.Log ? m : $"[{t}] {m}");
         Clock.Set(now ?? new DateTime(2019, 7, 15, 10, 0, 0));
-        if (dataDir != null)
-        {
-            var paths = AppPaths.FromDataDir(dataDir);
-            Application.Init(paths);
-            Prefs.Open(paths.prefsPath);
-        }
+        GameStartup.Prepare(dataDir == null ? null : AppPaths.FromDataDir(dataDir), platform: platform?.ToString());
+        DevScreens.language = language;
         backend = new HeadlessBackend(width, height);
         engine = new GameEngine(backend);
-        SceneBuilders.RegisterAll();
-        SceneManager.LoadSceneNow(SceneBuilders.SCENE_MAIN);
+        // the table at once: a test has no window to show the loader in
+        GameStartup.BuildTable(SceneBuilders.SCENE_MAIN);
         engine.pointer.dragThreshold = 15;
         // the scene has loaded the (empty) save by now: the test's options go on top of it
         if (options != null)

@@ -6,12 +6,5 @@ public static partial class Globals
     /// The privacy policy on the maker's web site (the "SiteUrl" setting), opened from the
     /// first-launch question and from the options.
     /// </summary>
-    public static string URL_PRIVACY
-    {
-        get
-        {
-            string site = DealUpload.siteUrl.EndsWith('/') ? DealUpload.siteUrl : DealUpload.siteUrl + "/";
-            return GetHttpsUrl(site + "privacy.html");
-        }
-    }
+    public static string URL_PRIVACY => settings.Address(GameSettings.Site, "privacy.html");
 }

@@ -33,6 +33,8 @@ public static partial class Globals
     public static bool is2x;
     /// <summary>A load of the cloud slot waits for the main controller.</summary>
     public static bool scheduledCloudLoad;
+    /// <summary>The settings read at start-up; the built-in ones until then.</summary>
+    public static GameSettings settings = GameSettings.Defaults;
     public static Options options = new();
     public static GoalManager goalManager = new();
     public static TextManager textManager = new();
@@ -45,9 +47,13 @@ public static partial class Globals
 
     public static int GetTodaysDateAsInt() => GetDateAsInt(Clock.Now);
 
-    /// <summary>Back to a fresh process (tests).</summary>
+    /// <summary>Back to a fresh process (tests): every static of the game, settings first since others start from them.</summary>
     public static void Reset()
     {
+        settings = GameSettings.Defaults;
+        TessaryPlatform.PlatformType = settings.platformType;
+        DevScreens.language = null;
+        SimpleRNG.Reset();
         ResetPersistence();
         admin = null;
         loadAdmin = null;
@@ -58,6 +64,7 @@ public static partial class Globals
         scheduledCloudLoad = false;
         Admin.afterStartup = null;
         TsLibrary.hasReminderService = false;
+        TsLibrary.CancelAllNotifications();
         options = new Options();
         goalManager = new GoalManager();
         textManager = new TextManager();

@@ -36,40 +36,10 @@ public static partial class OnlineOptions
     public static int numgamesadnewgame = 3;
 
     /// <summary>The content address used instead of <see cref="assetbundleurl"/> on the web platform type.</summary>
-    public static string assetbundleurlFacebook = DEFAULT_ASSETBUNDLEURL_WEB;
+    public static string assetbundleurlFacebook => Globals.settings.Address(GameSettings.AssetBundleWeb);
 
     /// <summary>The account address of the settings, for when the delivered one is unusable.</summary>
-    public static string defaultTsyaccaddress { get; private set; } = DEFAULT_TSYACCADDRESS;
-
-    private static string _defaultFeedurl = DEFAULT_FEEDURL;
-    private static string _defaultAssetbundleurl = DEFAULT_ASSETBUNDLEURL;
-
-    /// <summary>
-    /// Takes the address defaults from the settings "FeedUrl", "AssetBundleUrl", "AccountsUrl" and
-    /// "AssetBundleUrlWeb". An address still at its old default takes the new one; a delivered one stays.
-    /// </summary>
-    public static void ApplySettings(SettingsFile settings)
-    {
-        string feed = Address(settings, "FeedUrl", DEFAULT_FEEDURL);
-        string assets = Address(settings, "AssetBundleUrl", DEFAULT_ASSETBUNDLEURL);
-        string accounts = Address(settings, "AccountsUrl", DEFAULT_TSYACCADDRESS);
-        if (feedurl == _defaultFeedurl) feedurl = feed;
-        if (assetbundleurl == _defaultAssetbundleurl) assetbundleurl = assets;
-        if (tsyaccaddress == defaultTsyaccaddress) tsyaccaddress = accounts;
-        _defaultFeedurl = feed;
-        _defaultAssetbundleurl = assets;
-        defaultTsyaccaddress = accounts;
-        assetbundleurlFacebook = Address(settings, "AssetBundleUrlWeb", DEFAULT_ASSETBUNDLEURL_WEB);
-    }
-
-    private static string Address(SettingsFile settings, string key, string builtIn)
-    {
-        if (!settings.Has(key)) return builtIn;
-        string value = settings.Get(key).Trim();
-        if (value.Length > 0) return value;
-        EngineLog.Warning($"Settings: \"{key}\" is empty; the built-in address is used.");
-        return builtIn;
-    }
+    public static string defaultTsyaccaddress => Globals.settings.Address(GameSettings.Accounts);
 
     /// <summary>Writes all fifteen options into the local table; the next store save persists them.</summary>
     public static void Save()
@@ -123,9 +93,7 @@ public static partial class OnlineOptions
         showrating = 0;
         updatecheck = 0;
         uploaddeal = 0;
-        feedurl = _defaultFeedurl = DEFAULT_FEEDURL;
-        assetbundleurl = _defaultAssetbundleurl = DEFAULT_ASSETBUNDLEURL;
-        tsyaccaddress = defaultTsyaccaddress = DEFAULT_TSYACCADDRESS;
+        FromSettings();
         tsyaccenabled = 1;
         showad1 = 1;
         showad2 = 1;
@@ -135,6 +103,16 @@ public static partial class OnlineOptions
         showadnewgame = 1;
         numsecsadnewgame = 360;
         numgamesadnewgame = 3;
-        assetbundleurlFacebook = DEFAULT_ASSETBUNDLEURL_WEB;
+    }
+
+    /// <summary>
+    /// The addresses of the settings, until the service delivers others: called once the settings
+    /// are read, before the save store brings back the delivered ones.
+    /// </summary>
+    public static void FromSettings()
+    {
+        feedurl = Globals.settings.Address(GameSettings.Feed);
+        assetbundleurl = Globals.settings.Address(GameSettings.AssetBundle);
+        tsyaccaddress = Globals.settings.Address(GameSettings.Accounts);
     }
 }

@@ -17,7 +17,7 @@ public sealed partial class TessarySaveManager
     public const char DEFAULT_ENCRYPT_KEY = '\uF800';
 
     /// <summary>The shift of every slot; the start-up sets it from the setting "EncryptKey".</summary>
-    public static char ENCRYPT_KEY { get; set; } = DEFAULT_ENCRYPT_KEY;
+    public static char ENCRYPT_KEY => Globals.settings.encryptKey;
 
     /// <summary>Writes the running game into the local table; set by the main controller.</summary>
     public static Action? saveRunningGame;
@@ -169,28 +169,6 @@ public sealed partial class TessarySaveManager
     };
 
     /// <summary>
-    /// Takes "EncryptKey" from the settings: exactly one character that keeps every printable
-    /// character out of the surrogates, else the built-in shift is used.
-    /// </summary>
-    public static void ApplySettings(SettingsFile settings)
-    {
-        if (!settings.Has("EncryptKey")) return;
-        string value = settings.Get("EncryptKey");
-        // the value is a secret: never in the log
-        if (value.Length != 1)
-        {
-            ENCRYPT_KEY = DEFAULT_ENCRYPT_KEY;
-            EngineLog.Warning("Settings: \"EncryptKey\" must be exactly one character; the built-in save shift is used.");
-        }
-        else if (!IsSafeKey(value[0]))
-        {
-            ENCRYPT_KEY = DEFAULT_ENCRYPT_KEY;
-            EngineLog.Warning("Settings: \"EncryptKey\" would turn some letters of a save into half characters that do not survive the file, so no save could be read back; the built-in save shift is used.");
-        }
-        else ENCRYPT_KEY = value[0];
-    }
-
-    /// <summary>
     /// False for a shift that moves a printable character (space to '~') into the surrogates: such a
     /// half character becomes U+FFFD in UTF-8 and the slot no longer reads as JSON.
     /// </summary>
@@ -203,10 +181,9 @@ public sealed partial class TessarySaveManager
 
     private int WrongKinds(SaveType saveType) => TableOf(saveType) != null ? _wrongKinds[(int)saveType] : 0;
 
-    /// <summary>Back to a fresh process (tests): the built-in shift, no hooks.</summary>
+    /// <summary>Back to a fresh process (tests): no hooks.</summary>
     internal static void ResetStatics()
     {
-        ENCRYPT_KEY = DEFAULT_ENCRYPT_KEY;
         saveRunningGame = null;
         saveProgress = null;
         loadProgress = null;

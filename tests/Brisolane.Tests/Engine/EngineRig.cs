@@ -12,7 +12,7 @@ public sealed class EngineRig
 
     public EngineRig(float width = 960, float height = 640)
     {
-        GameEngine.ResetAll();
+        GameStartup.ResetAll();
         backend = new HeadlessBackend(width, height);
         engine = new GameEngine(backend);
         engine.camera.nativeResolution = new Vector2(960, 640);

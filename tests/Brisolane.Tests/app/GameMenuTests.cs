@@ -279,24 +279,15 @@ public class GameMenuTests
     [Fact]
     public void TouchLayoutHasNoQuitAndNoKeys()
     {
-        var before = TessaryPlatform.PlatformType;
-        try
-        {
-            TessaryPlatform.PlatformType = PlatformType.GooglePlay;
-            var rig = new TableRig();
-            var menu = rig.Menu();
-            Assert.False(menu.isComputerUI);
-            Assert.True(menu.goUiApp.activeSelf);
-            Assert.False(menu.goUiComputer.activeSelf);
-            Assert.Null(menu.Button(GAME_MENU_BUTTON.QUIT));
-            Assert.Empty(menu.current.keys);
-            Assert.Null(rig.FindNode("MenuButtonPlay"));
-            Assert.NotNull(rig.FindNode("MenuTouchButtonPlay"));
-        }
-        finally
-        {
-            TessaryPlatform.PlatformType = before;
-        }
+        var rig = new TableRig(platform: PlatformType.GooglePlay);
+        var menu = rig.Menu();
+        Assert.False(menu.isComputerUI);
+        Assert.True(menu.goUiApp.activeSelf);
+        Assert.False(menu.goUiComputer.activeSelf);
+        Assert.Null(menu.Button(GAME_MENU_BUTTON.QUIT));
+        Assert.Empty(menu.current.keys);
+        Assert.Null(rig.FindNode("MenuButtonPlay"));
+        Assert.NotNull(rig.FindNode("MenuTouchButtonPlay"));
     }
 
     [Fact]

@@ -11,8 +11,7 @@ public sealed class HelpScreenTests : IDisposable
 
     public void Dispose()
     {
-        GameEngine.ResetAll();
-        Globals.Reset();
+        GameStartup.ResetAll();
     }
 
     private HelpBehaviour Help => (HelpBehaviour)Globals.admin!.helpScreen!;

@@ -10,7 +10,7 @@ public sealed class LanguageForThisRunTests : IDisposable
 
     public void Dispose()
     {
-        DevScreens.language = null;
+        GameStartup.ResetAll();
         _data.Dispose();
     }
 
@@ -26,13 +26,11 @@ public sealed class LanguageForThisRunTests : IDisposable
         var earlier = new TableRig(dataDir: _data.path, options: o => o.language = "french");
         earlier.Quit();
 
-        DevScreens.language = name;
-        var run = new TableRig(dataDir: _data.path);
+        var run = new TableRig(dataDir: _data.path, language: name);
         Assert.Equal(shown, Globals.gameLanguage);
         if (shown == GAME_LANGUAGE_TYPE.LANGUAGE_FRENCH) Assert.Contains(run.log, l => l.Contains($"'{name}'"));
         run.Quit();
 
-        DevScreens.language = null;
         _ = new TableRig(dataDir: _data.path);
         Assert.Equal("french", Globals.options.language);
         Assert.Equal(GAME_LANGUAGE_TYPE.LANGUAGE_FRENCH, Globals.gameLanguage);

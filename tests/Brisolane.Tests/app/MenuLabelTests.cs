@@ -9,14 +9,7 @@ namespace Brisolane.Tests.app;
 /// </summary>
 public sealed class MenuLabelTests : IDisposable
 {
-    private readonly PlatformType _platform = TessaryPlatform.PlatformType;
-
-    public void Dispose()
-    {
-        TessaryPlatform.PlatformType = _platform;
-        GameEngine.ResetAll();
-        Globals.Reset();
-    }
+    public void Dispose() => GameStartup.ResetAll();
 
     public static TheoryData<string, int, int, bool> Bars()
     {
@@ -41,8 +34,7 @@ public sealed class MenuLabelTests : IDisposable
     [MemberData(nameof(Bars))]
     public void LabelsOfTheBarShareOneReadableSize(string language, int width, int height, bool computer)
     {
-        TessaryPlatform.PlatformType = computer ? PlatformType.PC : PlatformType.GooglePlay;
-        var rig = new TableRig(width, height);
+        var rig = new TableRig(width, height, platform: computer ? PlatformType.PC : PlatformType.GooglePlay);
         Globals.options.language = language;
         Globals.ApplyLanguage();
         rig.OpenMenu();

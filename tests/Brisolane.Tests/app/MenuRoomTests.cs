@@ -13,8 +13,7 @@ public sealed class MenuRoomTests : IDisposable
 {
     public void Dispose()
     {
-        GameEngine.ResetAll();
-        Globals.Reset();
+        GameStartup.ResetAll();
     }
 
     private static float BarEdge(Camera cam) => -cam.screenExtents.X / 2 + GameMenuLayout.BAR_DEPTH;

@@ -11,8 +11,8 @@ public class OptionsScreenTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
-    private TableRig Tall(Action<Options>? options = null, string? dataDir = null) =>
-        new(OptionsScreen.TALL_WIDTH, OptionsScreen.TALL_HEIGHT, options, dataDir);
+    private TableRig Tall(Action<Options>? options = null, string? dataDir = null, PlatformType? platform = null) =>
+        new(OptionsScreen.TALL_WIDTH, OptionsScreen.TALL_HEIGHT, options, dataDir, platform: platform);
 
     public static TheoryData<string, string> Switches => new()
     {
@@ -329,25 +329,16 @@ public class OptionsScreenTests : IDisposable
     [InlineData(PlatformType.Web, false)]
     public void FullScreenRowOnlyOnTheDesktop(PlatformType platform, bool hasRow)
     {
-        var saved = TessaryPlatform.PlatformType;
-        TessaryPlatform.PlatformType = platform;
-        try
-        {
-            var rig = Tall();
-            rig.backend.fullScreen = true;
-            var o = OptionsScreen.Open(rig);
-            Assert.Equal(hasRow, rig.FindNode("ToggleFullscreen") != null);
-            if (!hasRow) return;
-            Assert.True(o.ToggleFullscreen!.isChecked); // the window's own state, not a stored option
-            rig.TapNode("ToggleFullscreen");
-            Assert.False(rig.backend.fullScreen);
-            rig.TapNode("ToggleFullscreen");
-            Assert.True(rig.backend.fullScreen);
-        }
-        finally
-        {
-            TessaryPlatform.PlatformType = saved;
-        }
+        var rig = Tall(platform: platform);
+        rig.backend.fullScreen = true;
+        var o = OptionsScreen.Open(rig);
+        Assert.Equal(hasRow, rig.FindNode("ToggleFullscreen") != null);
+        if (!hasRow) return;
+        Assert.True(o.ToggleFullscreen!.isChecked); // the window's own state, not a stored option
+        rig.TapNode("ToggleFullscreen");
+        Assert.False(rig.backend.fullScreen);
+        rig.TapNode("ToggleFullscreen");
+        Assert.True(rig.backend.fullScreen);
     }
 
     [Fact]

@@ -11,9 +11,7 @@ public sealed class StartupBoxesTests : IDisposable
 
     public void Dispose()
     {
-        TessaryPlatform.PlatformType = PlatformType.PC;
-        GameEngine.ResetAll();
-        Globals.Reset();
+        GameStartup.ResetAll();
         _data.Dispose();
     }
 
@@ -26,8 +24,7 @@ public sealed class StartupBoxesTests : IDisposable
     [InlineData(PlatformType.MacAppStore, false)]
     public void FirstRunShowsTheTipsAndOnPhonesThePrivacyQuestion(PlatformType platform, bool privacy)
     {
-        TessaryPlatform.PlatformType = platform;
-        var rig = new TableRig(dataDir: _data.path);
+        var rig = new TableRig(dataDir: _data.path, platform: platform);
         Assert.Equal(5, Globals.admin!.tipsBox!.lines.Length);
         Assert.True(Globals.options.askedAdsConsent);
         Assert.Equal(privacy, Box.IsActive);
@@ -40,7 +37,7 @@ public sealed class StartupBoxesTests : IDisposable
         }
         rig.Quit();
 
-        _ = new TableRig(dataDir: _data.path);
+        _ = new TableRig(dataDir: _data.path, platform: platform);
         Assert.False(Box.IsActive);
         Assert.Empty(Globals.admin!.tipsBox!.lines);
     }
@@ -48,13 +45,12 @@ public sealed class StartupBoxesTests : IDisposable
     [Fact]
     public void UpdateMessageShowsOnceAfterAnUpdate()
     {
-        TessaryPlatform.PlatformType = PlatformType.GooglePlay;
-        var first = new TableRig(dataDir: _data.path);
+        var first = new TableRig(dataDir: _data.path, platform: PlatformType.GooglePlay);
         Box.ButtonCancel(); // the privacy question
         Globals.options.shownUpdateMessage = "d"; // as an older version left it
         first.Quit();
 
-        var second = new TableRig(dataDir: _data.path);
+        var second = new TableRig(dataDir: _data.path, platform: PlatformType.GooglePlay);
         var item = Box.CurrentItem!;
         Assert.Equal((MSGBOX_TYPE.OK, Globals.UPDATE_MESSAGE, true), (item.msgBoxType, item.message, item.smallText));
         Assert.Equal(Globals.textManager.GetText("OK"), item.buttonOkConfirm);
@@ -62,7 +58,7 @@ public sealed class StartupBoxesTests : IDisposable
         Box.ButtonConfirm();
         second.Quit();
 
-        _ = new TableRig(dataDir: _data.path);
+        _ = new TableRig(dataDir: _data.path, platform: PlatformType.GooglePlay);
         Assert.False(Box.IsActive);
     }
 

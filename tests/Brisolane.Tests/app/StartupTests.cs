@@ -46,8 +46,7 @@ public class StartupTests : IDisposable
     {
         _ = new TableRig(dataDir: _data.path);
         Prefs.Flush();
-        GameEngine.ResetAll();
-        Globals.Reset();
+        GameStartup.ResetAll();
         Prefs.Open(AppPaths.FromDataDir(_data.path).prefsPath);
         var manager = Globals.saveManager = new TessarySaveManager();
         manager.Load(SaveType.Local);
@@ -94,7 +93,7 @@ public class StartupTests : IDisposable
     public void BadSaveSlotIsKeptAsideAndStartUpCompletes()
     {
         var paths = AppPaths.FromDataDir(_data.path);
-        GameEngine.ResetAll();
+        GameStartup.ResetAll();
         Prefs.Open(paths.prefsPath);
         Prefs.SetString("save", "this is *not* Base64!");
         Prefs.Flush();

@@ -5,9 +5,9 @@ namespace Brisolane.Tests.persistence;
 
 public sealed class GlobalsPersistenceTests : IDisposable
 {
-    public GlobalsPersistenceTests() => GameEngine.ResetAll();
+    public GlobalsPersistenceTests() => GameStartup.ResetAll();
 
-    public void Dispose() => GameEngine.ResetAll();
+    public void Dispose() => GameStartup.ResetAll();
 
     [Theory]
     [InlineData("a;b;", "b;c;", "a;b;c;")]

@@ -67,14 +67,15 @@ public sealed class OnlineOptionsTests : IDisposable
     [Fact]
     public void SettingsGiveTheAddressDefaultsButADeliveredAddressStays()
     {
-        OnlineOptions.RetrieveValue("feedurl", "https://delivered.test/feed/");
         var settings = new SettingsFile();
         settings.Set("FeedUrl", "https://settings.test/feed/");
         settings.Set("AssetBundleUrl", "https://settings.test/assets/");
         settings.Set("AccountsUrl", "  ");
         settings.Set("AssetBundleUrlWeb", "https://settings.test/web/");
 
-        OnlineOptions.ApplySettings(settings);
+        GameStartup.Use(GameSettings.Read(settings, ""));
+        // the service's own address comes later and wins over the settings
+        OnlineOptions.RetrieveValue("feedurl", "https://delivered.test/feed/");
 
         Assert.Equal("https://delivered.test/feed/", OnlineOptions.feedurl);
         Assert.Equal("https://settings.test/assets/", OnlineOptions.assetbundleurl);
@@ -103,7 +104,7 @@ public sealed class OnlineOptionsTests : IDisposable
     {
         var settings = new SettingsFile();
         settings.Set("EncryptKey", value);
-        TessarySaveManager.ApplySettings(settings);
+        GameStartup.Use(GameSettings.Read(settings, ""));
         Assert.Equal(expected, TessarySaveManager.ENCRYPT_KEY);
         Assert.DoesNotContain(_rig.log, l => value.Length > 0 && l.message.Contains(value));
     }

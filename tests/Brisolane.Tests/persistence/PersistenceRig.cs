@@ -36,15 +36,9 @@ public sealed class PersistenceRig : IDisposable
 
     private void Start(bool withDataFolder)
     {
-        GameEngine.ResetAll();
-        Globals.Reset();
+        GameStartup.ResetAll();
         Clock.Set(TODAY);
-        if (withDataFolder)
-        {
-            var paths = AppPaths.FromDataDir(folder.path);
-            Application.Init(paths);
-            Prefs.Open(paths.prefsPath);
-        }
+        GameStartup.Prepare(withDataFolder ? AppPaths.FromDataDir(folder.path) : null);
         EngineLog.MessageReceived += (m, _, t) => log.Add((m, t));
         Globals.saveManager = new TessarySaveManager();
     }
@@ -65,8 +59,7 @@ public sealed class PersistenceRig : IDisposable
 
     public void Dispose()
     {
-        GameEngine.ResetAll();
-        Globals.Reset();
+        GameStartup.ResetAll();
         CultureInfo.CurrentCulture = _culture;
         folder.Dispose();
     }

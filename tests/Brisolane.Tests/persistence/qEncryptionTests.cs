@@ -66,24 +66,17 @@ public sealed class qEncryptionTests
     [InlineData('K', true)]
     public void AKeyThatWouldBreakEverySaveIsRefused(char key, bool accepted)
     {
-        var settings = new SettingsFile();
-        settings.Set("EncryptKey", key.ToString());
+        var file = new SettingsFile();
+        file.Set("EncryptKey", key.ToString());
         using var log = new Brisolane.Tests.Engine.Storage.LogCapture();
-        try
-        {
-            TessarySaveManager.ENCRYPT_KEY = 'Q';
-            TessarySaveManager.ApplySettings(settings);
 
-            Assert.Equal(accepted ? key : TessarySaveManager.DEFAULT_ENCRYPT_KEY, TessarySaveManager.ENCRYPT_KEY);
-            Assert.Equal(!accepted, log.Has("EncryptKey"));
-            // whatever key is in use, a save of printable text comes back
-            string text = string.Concat(Enumerable.Range(0x20, 0x5F).Select(c => (char)c));
-            Assert.Equal(text, qEncryption.Decrypt(qEncryption.Encrypt(text, TessarySaveManager.ENCRYPT_KEY), TessarySaveManager.ENCRYPT_KEY));
-        }
-        finally
-        {
-            TessarySaveManager.ENCRYPT_KEY = TessarySaveManager.DEFAULT_ENCRYPT_KEY;
-        }
+        char used = GameSettings.Read(file, "").encryptKey;
+
+        Assert.Equal(accepted ? key : TessarySaveManager.DEFAULT_ENCRYPT_KEY, used);
+        Assert.Equal(!accepted, log.Has("EncryptKey"));
+        // whatever key is in use, a save of printable text comes back
+        string text = string.Concat(Enumerable.Range(0x20, 0x5F).Select(c => (char)c));
+        Assert.Equal(text, qEncryption.Decrypt(qEncryption.Encrypt(text, used), used));
     }
 
     [Fact]

@@ -33,7 +33,6 @@ public sealed class ProgressRig : IDisposable
 
     public void Dispose()
     {
-        GameEngine.ResetAll();
-        Globals.Reset();
+        GameStartup.ResetAll();
     }
 }

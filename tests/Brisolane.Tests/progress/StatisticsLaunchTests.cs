@@ -11,8 +11,7 @@ public sealed class StatisticsLaunchTests : IDisposable
 
     public void Dispose()
     {
-        GameEngine.ResetAll();
-        Globals.Reset();
+        GameStartup.ResetAll();
         _folder.Dispose();
     }
 

@@ -10,8 +10,7 @@ public sealed class DealUploadTests : IDisposable
 
     public void Dispose()
     {
-        DealUpload.Reset();
-        OnlineOptions.Reset();
+        GameStartup.ResetAll();
         File.Delete(_pem);
     }
 
@@ -28,7 +27,7 @@ public sealed class DealUploadTests : IDisposable
         using var server = new LocalHttpServer(_ => Answer.Text(200, "thanks"), certificate);
         WebRequests.trustedCertificatePath = TestCertificates.WritePem(certificate, _pem);
         // a plain address: the upload goes over https all the same
-        DealUpload.siteUrl = $"http://127.0.0.1:{server.port}";
+        Globals.settings = Globals.settings.WithAddress(GameSettings.Site, $"http://127.0.0.1:{server.port}");
         OnlineOptions.uploaddeal = uploaddeal;
         if (draw3) rig.Steps(WinningTable.PlayStockByThrees(23));
 
@@ -56,7 +55,7 @@ public sealed class DealUploadTests : IDisposable
     {
         var settings = new SettingsFile();
         settings.Overlay("{\"SiteUrl\": \"http://deals.example/game\", \"DealUploadKey\": \"A1b2C3d4E5\"}", "test");
-        DealUpload.ApplySettings(settings);
+        Globals.settings = GameSettings.Read(settings, "");
         Assert.Equal("https://deals.example/game/uploaddeal.php", DealUpload.Address());
         Assert.Equal("A1b2C3d4E5", DealUpload.Form("d", 1, 2, 3)["Key"]);
     }

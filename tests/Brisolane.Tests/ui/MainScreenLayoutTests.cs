@@ -15,8 +15,7 @@ public sealed class MainScreenLayoutTests : IDisposable
 
     public void Dispose()
     {
-        GameEngine.ResetAll();
-        Globals.Reset();
+        GameStartup.ResetAll();
     }
 
     private TableRig Start(float width, float height, string language)

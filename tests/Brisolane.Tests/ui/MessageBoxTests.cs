@@ -14,9 +14,7 @@ public sealed class MessageBoxTests : IDisposable
 
     public void Dispose()
     {
-        OnlineOptions.Reset();
-        GameEngine.ResetAll();
-        Globals.Reset();
+        GameStartup.ResetAll();
     }
 
     private TableRig Rig(float width = 1100, float height = 720) => _rig = new TableRig(width, height);

@@ -14,8 +14,7 @@ public sealed class PanelSlotTests : IDisposable
 
     public void Dispose()
     {
-        GameEngine.ResetAll();
-        Globals.Reset();
+        GameStartup.ResetAll();
     }
 
     private Admin admin => Globals.admin!;

@@ -12,8 +12,7 @@ public sealed class PopupMessageTests : IDisposable
     public void Dispose()
     {
         TsGameSocial.Reset();
-        GameEngine.ResetAll();
-        Globals.Reset();
+        GameStartup.ResetAll();
     }
 
     private static PopupMessageBehaviour Popup => Globals.admin!.popupMessage!;

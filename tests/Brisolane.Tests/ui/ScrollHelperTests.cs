@@ -14,8 +14,7 @@ public sealed class ScrollHelperTests : IDisposable
 
     public void Dispose()
     {
-        GameEngine.ResetAll();
-        Globals.Reset();
+        GameStartup.ResetAll();
     }
 
     private HelpBehaviour Help => (HelpBehaviour)Globals.admin!.helpScreen!;

@@ -19,17 +19,14 @@ public sealed class TextManagerFuzzTests : IDisposable
 
     public TextManagerFuzzTests()
     {
-        GameEngine.ResetAll();
-        Globals.Reset();
+        GameStartup.ResetAll();
         Directory.CreateDirectory(Path.Combine(_assets.path, "text"));
     }
 
     public void Dispose()
     {
-        TessaryPlatform.PlatformType = PlatformType.PC;
         Resources.root = _oldRoot;
-        GameEngine.ResetAll();
-        Globals.Reset();
+        GameStartup.ResetAll();
         _assets.Dispose();
     }
 

@@ -13,16 +13,13 @@ public sealed class TextManagerTests : IDisposable
 
     public TextManagerTests()
     {
-        GameEngine.ResetAll();
-        Globals.Reset();
+        GameStartup.ResetAll();
         EngineLog.MessageReceived += (m, _, _) => _log.Add(m);
     }
 
     public void Dispose()
     {
-        TessaryPlatform.PlatformType = PlatformType.PC;
-        GameEngine.ResetAll();
-        Globals.Reset();
+        GameStartup.ResetAll();
     }
 
     public static TheoryData<string> AllLanguages() => new(Globals.LANGUAGE_NAMES);

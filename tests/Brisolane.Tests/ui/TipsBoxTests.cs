@@ -11,8 +11,7 @@ public sealed class TipsBoxTests : IDisposable
 
     public void Dispose()
     {
-        GameEngine.ResetAll();
-        Globals.Reset();
+        GameStartup.ResetAll();
     }
 
     private static TipsBoxBehaviour Tips => Globals.admin!.tipsBox!;

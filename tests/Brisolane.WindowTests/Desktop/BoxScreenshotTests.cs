@@ -39,31 +39,23 @@ public sealed class BoxScreenshotTests
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}\n{run.stderr}");
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
 
-        DevScreens.language = language;
-        try
-        {
-            var (_, camera) = SceneReplica.At(WIDTH, HEIGHT, AT, temp.File("replica"), open: screen);
-            var (root, window, expected) = Shown(screen);
-            var labels = root.GetComponentsInChildren<TextLabel>(false)
-                .Where(l => l.gameObject.activeInHierarchy && l.text.Trim().Length > 0 && l.color.a > 0.5f).ToList();
-            foreach (string text in expected) Assert.Contains(labels, l => l.text == text);
+        var (_, camera) = SceneReplica.At(WIDTH, HEIGHT, AT, temp.File("replica"), open: screen, language: language);
+        var (root, window, expected) = Shown(screen);
+        var labels = root.GetComponentsInChildren<TextLabel>(false)
+            .Where(l => l.gameObject.activeInHierarchy && l.text.Trim().Length > 0 && l.color.a > 0.5f).ToList();
+        foreach (string text in expected) Assert.Contains(labels, l => l.text == text);
 
-            var rect = PixelRect(window.bounds, camera);
-            Assert.True(rect.left >= 0 && rect.top >= 0 && rect.right <= WIDTH && rect.bottom <= HEIGHT,
-                $"the {screen} window {rect} is cut off by the {WIDTH}x{HEIGHT} window");
-            AssertEdgesShowTheWindow(image, window, camera);
+        var rect = PixelRect(window.bounds, camera);
+        Assert.True(rect.left >= 0 && rect.top >= 0 && rect.right <= WIDTH && rect.bottom <= HEIGHT,
+            $"the {screen} window {rect} is cut off by the {WIDTH}x{HEIGHT} window");
+        AssertEdgesShowTheWindow(image, window, camera);
 
-            var atlas = AtlasImage.Rasterise(File.ReadAllBytes(Fonts.path!), FontAtlas.SMALL_EM, 4, false, Fonts.metrics, GlyphSet.CodePoints())!;
-            foreach (var label in labels)
-            {
-                var missing = Letters(label.text).Where(c => !atlas.glyphs.ContainsKey(c)).Select(char.ConvertFromUtf32).ToList();
-                Assert.True(missing.Count == 0, $"'{label.text}' has letters the font atlas lacks: {string.Join(" ", missing)}");
-                AssertInk(image, PixelRect(label.bounds, camera), label.text);
-            }
-        }
-        finally
+        var atlas = AtlasImage.Rasterise(File.ReadAllBytes(Fonts.path!), FontAtlas.SMALL_EM, 4, false, Fonts.metrics, GlyphSet.CodePoints())!;
+        foreach (var label in labels)
         {
-            DevScreens.language = null;
+            var missing = Letters(label.text).Where(c => !atlas.glyphs.ContainsKey(c)).Select(char.ConvertFromUtf32).ToList();
+            Assert.True(missing.Count == 0, $"'{label.text}' has letters the font atlas lacks: {string.Join(" ", missing)}");
+            AssertInk(image, PixelRect(label.bounds, camera), label.text);
         }
     }
 

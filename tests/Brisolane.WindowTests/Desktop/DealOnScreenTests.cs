@@ -28,8 +28,6 @@ public sealed class DealOnScreenTests
         var dealt = Regex.Matches(run.stdout + run.stderr, @"Loading W: (\d+)-(\d+)").Last();
         int file = int.Parse(dealt.Groups[1].Value), line = int.Parse(dealt.Groups[2].Value);
 
-        GameEngine.ResetAll();
-        Resources.root = Path.Combine(DesktopProgram.outputFolder, "assets");
         var engine = SceneReplica.Start(width, height, temp.File("replica"), out _);
         engine.Run(0.5f);
         var board = Globals.admin!.board;

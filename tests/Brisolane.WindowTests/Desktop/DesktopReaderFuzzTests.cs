@@ -10,8 +10,8 @@ namespace Brisolane.WindowTests.Desktop;
 /// <summary>Random command lines and session scripts: the readers never throw, and what they accept is within bounds.</summary>
 public sealed class DesktopReaderFuzzTests : IDisposable
 {
-    public DesktopReaderFuzzTests() => GameEngine.ResetAll();
-    public void Dispose() => GameEngine.ResetAll();
+    public DesktopReaderFuzzTests() => GameStartup.ResetAll();
+    public void Dispose() => GameStartup.ResetAll();
 
     private static readonly string[] Options =
     {

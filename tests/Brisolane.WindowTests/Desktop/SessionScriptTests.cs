@@ -13,14 +13,14 @@ public sealed class SessionScriptTests : IDisposable
 
     public SessionScriptTests()
     {
-        GameEngine.ResetAll();
+        GameStartup.ResetAll();
         EngineLog.MessageReceived += (m, _, _) => _log.Add(m);
         _engine = new GameEngine(new HeadlessBackend(1100, 720));
     }
 
     public void Dispose()
     {
-        GameEngine.ResetAll();
+        GameStartup.ResetAll();
         _folder.Dispose();
     }
 

@@ -72,8 +72,7 @@ public sealed class StopAndRestartTests
         string after = ReadShared(log);
         Assert.Single(Regex.Matches(after, "Finished Game!"));
 
-        GameEngine.ResetAll();
-        Globals.Reset();
+        GameStartup.ResetAll();
         Prefs.Open(AppPaths.FromDataDir(data).prefsPath);
         GoalManager.HookSaveStore();
         (Globals.saveManager = new TessarySaveManager()).Load(SaveType.Local);
@@ -82,8 +81,7 @@ public sealed class StopAndRestartTests
         Assert.Equal(1, stats.NumDeal1GamesPlayed);
         Assert.Equal(1, Globals.options.starsCount);
         Assert.False(TessarySave.GetBool("s.s.state", true, SaveType.Local, OverwriteWith.CurrentSavetype), "the won game is saved as still running");
-        GameEngine.ResetAll();
-        Globals.Reset();
+        GameStartup.ResetAll();
     }
 
     private static string ReadShared(string path)

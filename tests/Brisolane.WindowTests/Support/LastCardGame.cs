@@ -16,8 +16,6 @@ public static class LastCardGame
     /// <summary>Writes the game into the preference file of <paramref name="dataDir"/> the way the game saves it.</summary>
     public static void Save(string dataDir)
     {
-        GameEngine.ResetAll();
-        Resources.root = Path.Combine(DesktopProgram.outputFolder, "assets");
         var engine = SceneReplica.Start(1100, 720, dataDir, out _);
         engine.Run(1.5f);
         // hearts 0-12, diamonds 13-25, spades 26-38, clubs 39-51; ace first within a suit
@@ -47,6 +45,6 @@ public static class LastCardGame
         TessarySave.SetString("s.s.undos", "");
         if (!Globals.admin.board.Load(SaveType.Local)) throw new InvalidOperationException("the last-card game does not restore");
         engine.Quit();
-        GameEngine.ResetAll();
+        GameStartup.ResetAll();
     }
 }

@@ -14,8 +14,6 @@ public static class NearlyWonGame
     /// <summary>Writes the game into the preference file of <paramref name="dataDir"/> the way the game saves it.</summary>
     public static void Save(string dataDir)
     {
-        GameEngine.ResetAll();
-        Resources.root = Path.Combine(DesktopProgram.outputFolder, "assets");
         var engine = SceneReplica.Start(1100, 720, dataDir, out _);
         engine.Run(1.5f);
         var columns = Columns();
@@ -40,7 +38,7 @@ public static class NearlyWonGame
         TessarySave.SetString("s.s.undos", "");
         Globals.admin.board.Load(SaveType.Local);
         engine.Quit();
-        GameEngine.ResetAll();
+        GameStartup.ResetAll();
     }
 
     // hearts 0-12, diamonds 13-25, spades 26-38, clubs 39-51; ace first within a suit

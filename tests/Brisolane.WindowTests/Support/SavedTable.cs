@@ -12,8 +12,6 @@ public static class SavedTable
     /// <returns>the middle of the stock in window pixels, and the window pixels per world unit</returns>
     public static (Vector2 stock, float pixelsPerUnit) Save(string dataDir, int width, int height, Action<Options> options)
     {
-        GameEngine.ResetAll();
-        Resources.root = Path.Combine(DesktopProgram.outputFolder, "assets");
         var engine = SceneReplica.Start(width, height, dataDir, out _);
         engine.Run(1.5f);
         options(Globals.options);
@@ -23,7 +21,7 @@ public static class SavedTable
         var deck = board.stock.transformDeck.position;
         var at = (engine.camera.WorldToScreen(deck), engine.camera.pixelsPerUnit);
         engine.Quit();
-        GameEngine.ResetAll();
+        GameStartup.ResetAll();
         return at;
     }
 }

@@ -9,11 +9,11 @@ namespace Brisolane.WindowTests;
 public static class SceneReplica
 {
     /// <param name="open">a screen opened after start-up, as the program's "--open NAME" does</param>
-    public static (RenderList frame, Camera camera) At(int width, int height, float seconds, string dataDir, string? open = null)
+    /// <param name="language">a language for this run only, as the program's "--language NAME" gives it</param>
+    public static (RenderList frame, Camera camera) At(int width, int height, float seconds, string dataDir, string? open = null, string? language = null)
     {
-        GameEngine.ResetAll();
-        Resources.root = Path.Combine(DesktopProgram.outputFolder, "assets");
         var engine = Start(width, height, dataDir, out var backend);
+        DevScreens.language = language;
         if (open != null) Admin.afterStartup = admin => DevScreens.Open(open, admin);
         engine.Run(seconds);
         return (backend.lastFrame, engine.camera);
@@ -22,16 +22,13 @@ public static class SceneReplica
     /// <summary>The game started the way the desktop program starts it, on the headless backend.</summary>
     public static GameEngine Start(int width, int height, string dataDir, out HeadlessBackend backend)
     {
-        Globals.Reset();
-        var paths = AppPaths.FromDataDir(dataDir);
-        Application.Init(paths);
-        Prefs.Open(paths.prefsPath);
-        var settings = SettingsFile.Load(paths.settingsPath);
+        GameStartup.ResetAll();
+        Resources.root = Path.Combine(DesktopProgram.outputFolder, "assets");
+        GameStartup.Prepare(AppPaths.FromDataDir(dataDir));
         backend = new HeadlessBackend(width, height);
         var engine = new GameEngine(backend);
-        Fonts.Init(settings.Get("FontPath", ""));
-        SceneBuilders.RegisterAll();
-        SceneManager.LoadSceneNow(SceneBuilders.SCENE_LOAD);
+        GameStartup.LoadFonts();
+        GameStartup.BuildTable();
         return engine;
     }
 }

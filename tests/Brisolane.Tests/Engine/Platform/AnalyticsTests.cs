@@ -10,12 +10,12 @@ public sealed class AnalyticsTests : IDisposable
 {
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
 
-    public AnalyticsTests() => GameEngine.ResetAll();
+    public AnalyticsTests() => GameStartup.ResetAll();
 
     public void Dispose()
     {
         CultureInfo.CurrentCulture = _culture;
-        GameEngine.ResetAll();
+        GameStartup.ResetAll();
     }
 
     [Fact]

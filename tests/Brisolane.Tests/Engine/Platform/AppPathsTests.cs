@@ -6,8 +6,8 @@ namespace Brisolane.Tests.Engine.Platform;
 
 public sealed class AppPathsTests : IDisposable
 {
-    public AppPathsTests() => GameEngine.ResetAll();
-    public void Dispose() => GameEngine.ResetAll();
+    public AppPathsTests() => GameStartup.ResetAll();
+    public void Dispose() => GameStartup.ResetAll();
 
     private static readonly string Temp = Path.GetTempPath();
 

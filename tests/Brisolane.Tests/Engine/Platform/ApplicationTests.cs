@@ -5,8 +5,8 @@ namespace Brisolane.Tests.Engine.Platform;
 
 public sealed class ApplicationTests : IDisposable
 {
-    public ApplicationTests() => GameEngine.ResetAll();
-    public void Dispose() => GameEngine.ResetAll();
+    public ApplicationTests() => GameStartup.ResetAll();
+    public void Dispose() => GameStartup.ResetAll();
 
     [Theory]
     [InlineData("https://127.0.0.1:5443/privacy.php", true)]

@@ -6,8 +6,8 @@ namespace Brisolane.Tests.Engine.Platform;
 
 public sealed class DeviceInfoTests : IDisposable
 {
-    public DeviceInfoTests() => GameEngine.ResetAll();
-    public void Dispose() => GameEngine.ResetAll();
+    public DeviceInfoTests() => GameStartup.ResetAll();
+    public void Dispose() => GameStartup.ResetAll();
 
     [Fact]
     public void DeviceIdStaysTheSameAcrossRunsOfOneDataFolder()
@@ -17,10 +17,10 @@ public sealed class DeviceInfoTests : IDisposable
 
         Application.Init(AppPaths.FromDataDir(first.path));
         string id = DeviceInfo.deviceUniqueIdentifier;
-        GameEngine.ResetAll();
+        GameStartup.ResetAll();
         Application.Init(AppPaths.FromDataDir(first.path));
         string again = DeviceInfo.deviceUniqueIdentifier;
-        GameEngine.ResetAll();
+        GameStartup.ResetAll();
         Application.Init(AppPaths.FromDataDir(second.path));
         string other = DeviceInfo.deviceUniqueIdentifier;
 

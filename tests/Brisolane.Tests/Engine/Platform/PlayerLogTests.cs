@@ -8,11 +8,11 @@ public sealed class PlayerLogTests : IDisposable
 {
     private readonly TempFolder _folder = new();
 
-    public PlayerLogTests() => GameEngine.ResetAll();
+    public PlayerLogTests() => GameStartup.ResetAll();
 
     public void Dispose()
     {
-        GameEngine.ResetAll();
+        GameStartup.ResetAll();
         _folder.Dispose();
     }
 
@@ -30,11 +30,11 @@ public sealed class PlayerLogTests : IDisposable
         Application.Init(paths);
         EngineLog.Write("first run");
         Assert.Contains("first run", Read(paths.playerLogPath));
-        GameEngine.ResetAll();
+        GameStartup.ResetAll();
 
         Application.Init(paths);
         EngineLog.Write("second run");
-        GameEngine.ResetAll();
+        GameStartup.ResetAll();
 
         Application.Init(paths);
         EngineLog.Warning("third run");

@@ -10,11 +10,11 @@ public sealed class RegularFileTests : IDisposable
 {
     private readonly TempFolder _folder = new();
 
-    public RegularFileTests() => GameEngine.ResetAll();
+    public RegularFileTests() => GameStartup.ResetAll();
 
     public void Dispose()
     {
-        GameEngine.ResetAll();
+        GameStartup.ResetAll();
         _folder.Dispose();
     }
 

@@ -12,8 +12,8 @@ public sealed class SettingsFileFuzzTests : IDisposable
         "{ // my own server\n \"ContentBase\": \"https://127.0.0.1:6000/\", \"FieldShift1\": 9, \"Fullscreen\": true,\n"
         + " \"Extra\": \"kept\", \"Name\": \"caf\\u00e9 \\ud83c\\udca1\", \"List\": [1, 2], }";
 
-    public SettingsFileFuzzTests() => GameEngine.ResetAll();
-    public void Dispose() => GameEngine.ResetAll();
+    public SettingsFileFuzzTests() => GameStartup.ResetAll();
+    public void Dispose() => GameStartup.ResetAll();
 
     [Fact, Trait(FuzzCases.TRAIT, FuzzCases.FUZZ)]
     public void RandomBytesAsTheUserFileKeepEveryShippedSetting()

@@ -8,8 +8,8 @@ public sealed class SettingsFileTests : IDisposable
 {
     private const string Defaults = "{ \"ContentBase\": \"https://127.0.0.1:5443/\", \"FieldShift1\": 7, \"Fullscreen\": false, \"ErrorLogKey\": \"K3y0fDefault\" }";
 
-    public SettingsFileTests() => GameEngine.ResetAll();
-    public void Dispose() => GameEngine.ResetAll();
+    public SettingsFileTests() => GameStartup.ResetAll();
+    public void Dispose() => GameStartup.ResetAll();
 
     private static SettingsFile WithDefaults()
     {

@@ -11,13 +11,13 @@ public sealed class PreferenceStoreTests : IDisposable
 
     public PreferenceStoreTests()
     {
-        GameEngine.ResetAll();
+        GameStartup.ResetAll();
         _path = _folder.File("prefs.json");
     }
 
     public void Dispose()
     {
-        GameEngine.ResetAll();
+        GameStartup.ResetAll();
         _folder.Dispose();
     }
 

@@ -19,13 +19,13 @@ public sealed class PrefsFileFuzzTests : IDisposable
 
     public PrefsFileFuzzTests()
     {
-        GameEngine.ResetAll();
+        GameStartup.ResetAll();
         _path = _folder.File("prefs.json");
     }
 
     public void Dispose()
     {
-        GameEngine.ResetAll();
+        GameStartup.ResetAll();
         _folder.Dispose();
     }
 

@@ -13,7 +13,7 @@ internal sealed class TweenStage : IDisposable
 
     public TweenStage()
     {
-        GameEngine.ResetAll();
+        GameStartup.ResetAll();
         engine = new GameEngine(new HeadlessBackend { captureFrames = false });
         Scene.Active = new Scene("tweens");
         EngineLog.MessageReceived += Record;
@@ -33,7 +33,7 @@ internal sealed class TweenStage : IDisposable
     public void Dispose()
     {
         EngineLog.MessageReceived -= Record;
-        GameEngine.ResetAll();
+        GameStartup.ResetAll();
     }
 
     private void Record(string message, string stackTrace, LogType type) => log.Add((message, type));

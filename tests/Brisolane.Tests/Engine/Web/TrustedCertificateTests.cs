@@ -8,11 +8,11 @@ public sealed class TrustedCertificateTests : IDisposable
 {
     private readonly TempFolder _folder = new();
 
-    public TrustedCertificateTests() => GameEngine.ResetAll();
+    public TrustedCertificateTests() => GameStartup.ResetAll();
 
     public void Dispose()
     {
-        GameEngine.ResetAll();
+        GameStartup.ResetAll();
         _folder.Dispose();
     }
 

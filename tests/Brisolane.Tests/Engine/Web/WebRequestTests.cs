@@ -13,13 +13,13 @@ public sealed class WebRequestTests : IDisposable
 
     public WebRequestTests()
     {
-        GameEngine.ResetAll();
+        GameStartup.ResetAll();
         _server = new LocalHttpServer(Route);
     }
 
     public void Dispose()
     {
-        GameEngine.ResetAll();
+        GameStartup.ResetAll();
         _server.Dispose();
     }
 
