@@ -24,11 +24,14 @@ public sealed class DataFolderInUseNotice
         $"Brisolane is already running with the data folder {dataDir}. "
         + "Close it before starting the game again; this copy quits without changing anything.";
 
-    public static DataFolderInUseNotice For(string dataDir)
+    public static DataFolderInUseNotice For(string dataDir) => For(dataDir, Globals.SystemLanguageFile());
+
+    /// <param name="languageFile">the language file to read ("german")</param>
+    public static DataFolderInUseNotice For(string dataDir, string languageFile)
     {
         // a table of its own: the game's text table is the running game's
         var texts = new TextManager();
-        texts.ReadFile(Globals.SystemLanguageFile());
+        texts.ReadFile(languageFile);
         string message = texts.textList.ContainsKey(TEXT_FOLDER_IN_USE) ? texts.GetText(TEXT_FOLDER_IN_USE) : "";
         string ok = texts.textList.ContainsKey(TEXT_OK) ? texts.GetText(TEXT_OK) : "";
         // the folder goes in last, so nothing in its name is read as a colour or a placeholder
