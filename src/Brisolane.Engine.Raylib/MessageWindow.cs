@@ -37,6 +37,7 @@ public static partial class MessageWindow
         try
         {
             RL.SetExitKey(KeyboardKey.Null);
+            MouseButtons.Install();
             pictures.Upload();
             var face = fonts.Pick(MessageLayout.FONT_SIZE);
             while (!RL.WindowShouldClose())
@@ -57,18 +58,41 @@ public static partial class MessageWindow
                 RL.EnableEventWaiting();
                 RL.PollInputEvents();
                 RL.DisableEventWaiting();
-                bool clicked = RL.IsMouseButtonPressed(MouseButton.Left) && RL.CheckCollisionPointRec(RL.GetMousePosition(), layout.button);
-                if (clicked || RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter) || RL.IsKeyPressed(KeyboardKey.Escape)
-                    || RL.IsKeyPressed(KeyboardKey.Space) || Application.quitRequested)
-                    break;
+                // both looked at every time, so neither keeps a press for later
+                if (PressedOn(layout.button) | PressedClosingKey() || Application.quitRequested) break;
             }
             return true;
         }
         finally
         {
+            MouseButtons.Uninstall();
             pictures.Unload();
             fonts.Unload();
             RL.CloseWindow();
         }
+    }
+
+    /// <summary>Whether Enter, Escape or Space went down since the last look, however soon it came up again.</summary>
+    private static bool PressedClosingKey()
+    {
+        bool pressed = false;
+        // every key pressed since the last look, in order, also those already let go
+        for (var key = (KeyboardKey)RL.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)RL.GetKeyPressed())
+            pressed |= key is KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Escape or KeyboardKey.Space;
+        return pressed;
+    }
+
+    /// <summary>
+    /// Whether the left button went down on <paramref name="place"/> since the last look: every press
+    /// the window system reports counts, so a tap whose press and release arrive together does too.
+    /// </summary>
+    private static bool PressedOn(Rectangle place)
+    {
+        if (!MouseButtons.installed)
+            return RL.IsMouseButtonPressed(MouseButton.Left) && RL.CheckCollisionPointRec(RL.GetMousePosition(), place);
+        bool pressed = false;
+        while (MouseButtons.TryTake(out bool down, out var at))
+            pressed |= down && RL.CheckCollisionPointRec(at, place);
+        return pressed;
     }
 }

@@ -73,6 +73,47 @@ public sealed class SecondInstanceTests
     }
 
     /// <summary>
+    /// The message window closes on a click on its OK button, on Enter and on Escape (the copy then
+    /// quits as always); a click on the panel beside the button leaves it open.
+    /// </summary>
+    [ClickFact]
+    public void MessageWindowClosesOnOkEnterAndEscape()
+    {
+        using var temp = new TempFolder();
+        string data = temp.File("data");
+        Fonts.Init("");
+        var layout = MessageLayout.For(DataFolderInUseNotice.For(data, "english").message, DataFolderInUseNotice.For(data, "english").ok, Fonts.metrics);
+        var b = layout.button;
+        string ok = $"{(int)(b.X + b.Width / 2)} {(int)(b.Y + b.Height / 2)}", beside = $"{(int)(layout.panel.X + 30)} {(int)(b.Y + b.Height / 2)}";
+        File.WriteAllText(temp.File("close.sh"), $$"""
+            mkdir -p "{{data}}"
+            dotnet "$BRISOLANE_DLL" --headless --autoplay --data-dir "{{data}}" >/dev/null 2>&1 &
+            first=$!
+            for i in $(seq 600); do grep -qs "Auto-player started" "{{data}}/player.log" && break; sleep 0.1; done
+            kill -STOP "$first"
+            for way in click Return Escape; do
+              dotnet "$BRISOLANE_DLL" --data-dir "{{data}}" >/dev/null 2>&1 &
+              second=$!
+              window=$(xdotool search --sync --onlyvisible --name '^Brisolane$' | head -n 1)
+              sleep 1
+              xdotool mousemove --window "$window" {{beside}} click 1
+              sleep 0.5
+              kill -0 "$second" 2>/dev/null || echo "$way: closed by a click beside the button"
+              if [ "$way" = click ]; then xdotool mousemove --window "$window" {{ok}} click 1; else xdotool key --delay 0 "$way"; fi
+              for i in $(seq 100); do kill -0 "$second" 2>/dev/null || break; sleep 0.1; done
+              if kill -0 "$second" 2>/dev/null; then echo "$way: still open"; kill "$second"; fi
+              wait "$second"
+              echo "$way: exit $?"
+            done
+            kill -CONT "$first"
+            kill "$first"
+            wait "$first"
+            """);
+        var run = DesktopProgram.RunOnDisplay(temp.File("close.sh"), new Dictionary<string, string?> { ["LANG"] = "C.UTF-8", ["LANGUAGE"] = "", ["LC_ALL"] = "", ["LC_MESSAGES"] = "" });
+        Assert.Equal("click: exit 1\nReturn: exit 1\nEscape: exit 1", run.stdout.Trim());
+    }
+
+    /// <summary>
     /// Sized for the text in the system's language set in the interface font, on the dimmed table: the
     /// dark panel, white letters on every line and none in the gap, the red OK button.
     /// </summary>
