@@ -50,10 +50,12 @@ public static class Program
     {
         FolderLock = DataFolderLock.Take(paths, out var outcome);
         if (outcome != DataFolderLock.Outcome.HeldElsewhere) return true;
-        string message = $"Brisolane is already running with the data folder {paths.dataDir}. "
-            + "Close it before starting the game again; this copy quits without changing anything.";
-        EngineLog.Error(message);
-        if (!o.headless) MessageWindow.Show("Brisolane", message, o.screenshotPath == null ? null : Path.GetFullPath(o.screenshotPath));
+        EngineLog.Error(DataFolderInUseNotice.English(paths.dataDir));
+        if (o.headless) return false;
+        // the game's font, from the settings as the game finds it; the store is not read
+        Fonts.Init(SettingsFile.Load(o.settingsFile != null ? Path.GetFullPath(o.settingsFile) : paths.settingsPath).Get("FontPath", ""));
+        var notice = DataFolderInUseNotice.For(paths.dataDir);
+        MessageWindow.Show("Brisolane", notice.message, notice.ok, o.screenshotPath == null ? null : Path.GetFullPath(o.screenshotPath));
         return false;
     }
 

@@ -5,22 +5,16 @@ namespace Brisolane.Engine.Raylib;
 
 /// <summary>
 /// A small window with a message and an OK button, for what must be said before the game itself
-/// can open (the game's own boxes need the player's store, which is not ours to touch then). OK,
-/// Enter, Escape or closing the window ends it.
+/// can open (the game's own boxes need the player's store, which is not ours to touch then). It
+/// looks like one of the game's boxes: the interface font, a dark rounded panel, the red OK button.
+/// OK, Enter, Escape or closing the window ends it.
 /// </summary>
-public static class MessageWindow
+public static partial class MessageWindow
 {
-    private const int WIDTH = 560;
-    private const int MARGIN = 24;
-    private const int TEXT_SIZE = 20;
-    private const int LINE = 26;
-    private static readonly Raylib_cs.Color Back = new(32, 40, 48, 255);
-    private static readonly Raylib_cs.Color Ink = new(240, 240, 240, 255);
-    private static readonly Raylib_cs.Color Button = new(70, 130, 90, 255);
-
     /// <summary>Shows <paramref name="text"/> until the player closes it; false when no window could be opened.</summary>
+    /// <param name="okText">the button's text, in the player's language</param>
     /// <param name="screenshotPath">write the window to this PNG once drawn and close it (tests)</param>
-    public static bool Show(string title, string text, string? screenshotPath = null)
+    public static bool Show(string title, string text, string okText, string? screenshotPath = null)
     {
         if (DisplayCheck.WhyNoDisplay() is { } why)
         {
@@ -29,11 +23,12 @@ public static class MessageWindow
         }
         SoftwareRenderer.LimitThreads();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // sized once, before it opens: the lines are measured only once the window's font exists,
-        // so their number is estimated from the length (the built-in font is about 11 pixels a letter at this size)
-        int estimatedLines = Math.Max(3, (int)Math.Ceiling(text.Length * 11.0 / (WIDTH - 2 * MARGIN)) + 1);
-        int height = MARGIN + estimatedLines * LINE + MARGIN + 40 + MARGIN;
-        RL.InitWindow(WIDTH, height, title);
+        // measured with the font's own widths, so the window opens at the size its text needs
+        var layout = MessageLayout.For(text, okText, Fonts.metrics);
+        var fonts = new FontAtlas();
+        fonts.Prepare();
+        var pictures = new MessagePictures();
+        RL.InitWindow(layout.width, layout.height, title);
         if (!RL.IsWindowReady())
         {
             EngineLog.Error("The message window could not be opened");
@@ -42,16 +37,13 @@ public static class MessageWindow
         try
         {
             RL.SetExitKey(KeyboardKey.Null);
-            var lines = Wrap(text, WIDTH - 2 * MARGIN);
-            var ok = new Rectangle(WIDTH - MARGIN - 100, height - MARGIN - 40, 100, 40);
+            MouseButtons.Install();
+            pictures.Upload();
+            var face = fonts.Pick(MessageLayout.FONT_SIZE);
             while (!RL.WindowShouldClose())
             {
                 RL.BeginDrawing();
-                RL.ClearBackground(Back);
-                for (int i = 0; i < lines.Count; i++) RL.DrawText(lines[i], MARGIN, MARGIN + i * LINE, TEXT_SIZE, Ink);
-                RL.DrawRectangleRec(ok, Button);
-                int okWidth = RL.MeasureText("OK", TEXT_SIZE);
-                RL.DrawText("OK", (int)(ok.X + (ok.Width - okWidth) / 2), (int)(ok.Y + (ok.Height - TEXT_SIZE) / 2), TEXT_SIZE, Ink);
+                Draw(layout, face, pictures);
                 // the frame is shown as the game's own frames are: the batch drawn, then the buffers swapped
                 Rlgl.DrawRenderBatchActive();
                 if (screenshotPath != null)
@@ -66,38 +58,41 @@ public static class MessageWindow
                 RL.EnableEventWaiting();
                 RL.PollInputEvents();
                 RL.DisableEventWaiting();
-                bool clicked = RL.IsMouseButtonPressed(MouseButton.Left) && RL.CheckCollisionPointRec(RL.GetMousePosition(), ok);
-                if (clicked || RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter) || RL.IsKeyPressed(KeyboardKey.Escape)
-                    || RL.IsKeyPressed(KeyboardKey.Space) || Application.quitRequested)
-                    break;
+                // both looked at every time, so neither keeps a press for later
+                if (PressedOn(layout.button) | PressedClosingKey() || Application.quitRequested) break;
             }
             return true;
         }
         finally
         {
+            MouseButtons.Uninstall();
+            pictures.Unload();
+            fonts.Unload();
             RL.CloseWindow();
         }
     }
 
-    /// <summary>The text broken at spaces into lines no wider than <paramref name="width"/> pixels.</summary>
-    private static List<string> Wrap(string text, int width)
+    /// <summary>Whether Enter, Escape or Space went down since the last look, however soon it came up again.</summary>
+    private static bool PressedClosingKey()
     {
-        var lines = new List<string>();
-        foreach (string paragraph in text.Split('\n'))
-        {
-            string line = "";
-            foreach (string word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            {
-                string longer = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && RL.MeasureText(longer, TEXT_SIZE) > width)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else line = longer;
-            }
-            lines.Add(line);
-        }
-        return lines;
+        bool pressed = false;
+        // every key pressed since the last look, in order, also those already let go
+        for (var key = (KeyboardKey)RL.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)RL.GetKeyPressed())
+            pressed |= key is KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Escape or KeyboardKey.Space;
+        return pressed;
+    }
+
+    /// <summary>
+    /// Whether the left button went down on <paramref name="place"/> since the last look: every press
+    /// the window system reports counts, so a tap whose press and release arrive together does too.
+    /// </summary>
+    private static bool PressedOn(Rectangle place)
+    {
+        if (!MouseButtons.installed)
+            return RL.IsMouseButtonPressed(MouseButton.Left) && RL.CheckCollisionPointRec(RL.GetMousePosition(), place);
+        bool pressed = false;
+        while (MouseButtons.TryTake(out bool down, out var at))
+            pressed |= down && RL.CheckCollisionPointRec(at, place);
+        return pressed;
     }
 }

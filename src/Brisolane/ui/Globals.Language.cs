@@ -29,12 +29,16 @@ public static partial class Globals
         string name = (options.language ?? "").ToLowerInvariant();
         if (name == "default")
         {
-            name = SystemLanguages.TryGetValue(Application.systemLanguage.ToLowerInvariant(), out var mapped) ? mapped : "english";
+            name = SystemLanguageFile();
             options.language = name;
         }
         int index = Array.IndexOf(LANGUAGE_NAMES, name);
         if (index >= 0) gameLanguage = (GAME_LANGUAGE_TYPE)index;
     }
+
+    /// <summary>The language file of the system's language ("german"), English for any other.</summary>
+    public static string SystemLanguageFile() =>
+        SystemLanguages.TryGetValue(Application.systemLanguage.ToLowerInvariant(), out var mapped) ? mapped : "english";
 
     private static void UseLanguageForThisRun(string name)
     {
