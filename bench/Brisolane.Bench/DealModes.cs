@@ -33,9 +33,12 @@ public static class DealModes
             if (line.Contains(Admin.LOG_FOUND_WINNING, StringComparison.Ordinal)) won++;
             else if (line.Contains(Admin.LOG_NOT_WINNING, StringComparison.Ordinal)) lost++;
         };
+        // a rate is deals per second of wall time
+#pragma warning disable RS0030
         var clock = Stopwatch.StartNew();
         session.RunUntilDone(session.admin.StartAutoPlayer(), () => clock.Elapsed.TotalSeconds >= seconds);
         double s = clock.Elapsed.TotalSeconds;
+#pragma warning restore RS0030
         Console.WriteLine($"auto-player: {won + lost} deals in {s:0.0} s = {(won + lost) / s:0.00} deals/s ({won} won, {lost} not won)");
         return 0;
     }
@@ -51,9 +54,12 @@ public static class DealModes
             else if (line.Contains("Draw-3: ", StringComparison.Ordinal)) lost3++;
             else if (line.Contains("Draw-1: ", StringComparison.Ordinal)) lost1++;
         };
+        // a rate is deals per second of wall time
+#pragma warning disable RS0030
         var clock = Stopwatch.StartNew();
         session.RunUntilDone(session.admin.StartWinnableGenerator(0), () => clock.Elapsed.TotalSeconds >= seconds);
         double s = clock.Elapsed.TotalSeconds;
+#pragma warning restore RS0030
         int deals = both + lost3 + lost1;
         Console.WriteLine($"generator: {both} won both ways of {deals} deals in {s:0.0} s = {both * 60 / s:0.0} winnable deals/min " +
                           $"({lost3} lost with draw 3, {lost1} won with draw 3 but lost with draw 1)");

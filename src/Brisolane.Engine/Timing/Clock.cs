@@ -9,6 +9,8 @@ public static class Clock
     private static DateTime? _anchor;
     private static float _anchorRealtime;
 
+    // this is the one place the game reads the wall clock
+#pragma warning disable RS0030
     public static DateTime Now => _anchor is { } a
         ? a.AddSeconds(Time.realtimeSinceStartup - _anchorRealtime)
         : DateTime.Now;
@@ -16,6 +18,7 @@ public static class Clock
     public static DateTime UtcNow => _anchor is { } a
         ? DateTime.SpecifyKind(Now, DateTimeKind.Local).ToUniversalTime()
         : DateTime.UtcNow;
+#pragma warning restore RS0030
 
     public static DateTime Today => Now.Date;
 

@@ -81,7 +81,7 @@ public partial class Admin
             yield return PlayDealFromSeeds(seedW, seedZ);
             if (board.boardState != BOARD_STATE.COMPLETED)
             {
-                Globals.Log($"Draw-3: {LOG_NOT_WINNING}{seedW}, {seedZ}");
+                Globals.Log(FormattableString.Invariant($"Draw-3: {LOG_NOT_WINNING}{seedW}, {seedZ}"));
             }
             else
             {
@@ -92,9 +92,9 @@ public partial class Admin
                 if (board.boardState == BOARD_STATE.COMPLETED)
                 {
                     wonDraw1 = true;
-                    Globals.Log($"{LOG_WON_BOTH}{board.winnableId}, {seedW}, {seedZ}, {board.originalCardDeal}");
+                    Globals.Log(FormattableString.Invariant($"{LOG_WON_BOTH}{board.winnableId}, {seedW}, {seedZ}, {board.originalCardDeal}"));
                 }
-                else Globals.Log($"Draw-1: {LOG_NOT_WINNING}{seedW}, {seedZ}");
+                else Globals.Log(FormattableString.Invariant($"Draw-1: {LOG_NOT_WINNING}{seedW}, {seedZ}"));
             }
             if (wonDraw3 && wonDraw1) winnableDealsFound++;
             finished = _winnableDealsWanted > 0 && winnableDealsFound >= _winnableDealsWanted;
@@ -121,7 +121,7 @@ public partial class Admin
             if (hints.listHints.Count == 0 && board.boardState != BOARD_STATE.COMPLETED) yield break;
             if (board.boardState == BOARD_STATE.COMPLETED)
             {
-                Globals.Log($"{LOG_FOUND_WINNING}{board.winnableId}, {board.seedW}, {board.seedZ}, {board.originalCardDeal}");
+                Globals.Log(FormattableString.Invariant($"{LOG_FOUND_WINNING}{board.winnableId}, {board.seedW}, {board.seedZ}, {board.originalCardDeal}"));
                 yield return new WaitForSeconds(AUTOPLAY_WAIT_WIN);
                 yield break;
             }

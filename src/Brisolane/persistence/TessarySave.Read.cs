@@ -78,8 +78,7 @@ public static partial class TessarySave
             int i => i,
             double d => (float)d,
             float f => f,
-            // floats are stored as text in the player's own number format
-            string s when float.TryParse(s, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.CurrentCulture, out float parsed) => parsed,
+            string s when ParseStoredFloat(s) is { } parsed => parsed,
             _ => fallback,
         };
         if (!outside) return value;
@@ -132,6 +131,17 @@ public static partial class TessarySave
         if (!outside) return value;
         if (specialMergeFunction != null) return specialMergeFunction(local, value) ?? local;
         return string.IsNullOrEmpty(local) ? value : local;
+    }
+
+    /// <summary>
+    /// Floats are stored as text with a decimal point; older saves wrote them in the player's own
+    /// format ("0,15"), which is still read so they are not lost.
+    /// </summary>
+    private static float? ParseStoredFloat(string s)
+    {
+        if (float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float value)) return value;
+        if (float.TryParse(s, NumberStyles.Float, CultureInfo.CurrentCulture, out value)) return value;
+        return null;
     }
 
     private static bool IsOutside(SaveType saveType) => saveType is SaveType.Cloud or SaveType.TessaryAccounts;

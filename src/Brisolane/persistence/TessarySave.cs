@@ -21,9 +21,9 @@ public static partial class TessarySave
 
     public static void SetString(string key, string? value) => Store(key, value);
 
-    /// <summary>Kept as text in the player's own number format, as the game always has.</summary>
+    /// <summary>Kept as text with a decimal point, whatever the player's culture: the save moves between devices.</summary>
     public static void SetFloat(string key, float value) =>
-        Store(key, value.ToString("G7", CultureInfo.CurrentCulture));
+        Store(key, value.ToString("G7", CultureInfo.InvariantCulture));
 
     /// <summary>Removes the key from the preference store and from all three tables.</summary>
     public static void DeleteKey(string key)

@@ -45,7 +45,7 @@ public sealed class DailyCompletionScan
         {
             var m = scan.months[i];
             if (scan.completedInMonth[i] >= DateTime.DaysInMonth(m.Year, m.Month))
-                scan.completedMonths.Add($"{m.Year:D4}{m.Month:D2};");
+                scan.completedMonths.Add(FormattableString.Invariant($"{m.Year:D4}{m.Month:D2};"));
         }
         return scan;
     }

@@ -11,7 +11,7 @@ public sealed partial class GoalManager
     private void SetCompletedDaily(int dailyDate)
     {
         var o = Globals.options;
-        if (dailyDate != -1) o.dailyCompletions += $"{dailyDate:D8};";
+        if (dailyDate != -1) o.dailyCompletions += FormattableString.Invariant($"{dailyDate:D8};");
         NumDailyExclusiveCompletedGames++;
         if (ProcessDailySaves()) GoalDailyMonth.ObtainedGoal();
         ScheduleDailyReminder();

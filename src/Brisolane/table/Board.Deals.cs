@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brisolane.Engine;
 
@@ -30,7 +31,7 @@ public partial class Board
         IncreaseNewDealStats();
         GenerateCards(null, null);
         StartDealAnimation();
-        Globals.Log($"Loading R: {seedW}, {seedZ}");
+        Globals.Log(FormattableString.Invariant($"Loading R: {seedW}, {seedZ}"));
         hintSystem.GenerateHintList();
     }
 
@@ -91,13 +92,13 @@ public partial class Board
     {
         int file = (int)(SimpleRNG.GetUniform() * NUM_WINNABLE_FILES) + 1;
         string deal = "";
-        string? text = Resources.LoadText("deals/winnable-" + file.ToString("D3"));
+        string? text = Resources.LoadText("deals/winnable-" + file.ToString("D3", CultureInfo.InvariantCulture));
         if (!string.IsNullOrEmpty(text))
         {
             var lines = text.Split("\r\n");
             int line = (int)(SimpleRNG.GetUniform() * lines.Length);
             deal = lines[line];
-            winnableId = $"{file}-{line}";
+            winnableId = FormattableString.Invariant($"{file}-{line}");
             Globals.Log("Loading W: " + winnableId);
         }
         else Globals.Log($"Winnable deals deals/winnable-{file:D3} are missing");
@@ -114,7 +115,7 @@ public partial class Board
             var lines = text.Split("\r\n");
             int index = GetDailyItem(date);
             if (index >= 0 && index < lines.Length) deal = lines[index];
-            winnableId = $"{DAILY_ID}{index}";
+            winnableId = FormattableString.Invariant($"{DAILY_ID}{index}");
             Globals.Log("Loading D: " + winnableId);
         }
         else Globals.Log("Daily deals deals/daily are missing");
@@ -146,7 +147,7 @@ public partial class Board
         for (int i = 0; i < 52; i++)
         {
             string pair = deal.Substring(i * 2, 2);
-            int id = pair.All(char.IsAsciiDigit) ? int.Parse(pair) : -1;
+            int id = pair.All(char.IsAsciiDigit) ? int.Parse(pair, CultureInfo.InvariantCulture) : -1;
             if (id < 0 || id > 51 || seen[id])
             {
                 reason = $"pair {i + 1} \"{pair}\" is {(id < 0 || id > 51 ? "no card" : "a repeated card")}";
@@ -173,7 +174,7 @@ public partial class Board
         {
             int id = ids != null ? ids[i] : random.Next();
             var card = SpawnCard(id);
-            newDeal.Append(id.ToString("D2"));
+            newDeal.Append(id.ToString("D2", CultureInfo.InvariantCulture));
             listAllCards.Add(card);
         }
 
@@ -208,7 +209,7 @@ public partial class Board
             card.currentPosition = card.trans.localPosition;
             card.Setup();
             card.gameObject.SetActive(true);
-            newDeal.Append(id.ToString("D2"));
+            newDeal.Append(id.ToString("D2", CultureInfo.InvariantCulture));
             listAllCards.Add(card);
             stock.listCards.Add(card);
         }

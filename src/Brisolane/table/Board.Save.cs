@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Brisolane;
@@ -31,6 +32,9 @@ public partial class Board
         TessarySave.SetString("s.s.undos", UndosString());
     }
 
+    // the saved table is read on other devices: its numbers never follow the player's culture
+    private static string Invariant(FormattableString text) => FormattableString.Invariant(text);
+
     private static int Id(Card? c) => c?.cardId ?? -1;
     private static int Flag(bool b) => b ? 1 : 0;
 
@@ -38,25 +42,25 @@ public partial class Board
     {
         var parts = new List<string>();
         foreach (var c in listAllCards)
-            if (!stock.listCards.Contains(c)) parts.Add($"{c.cardId};{Flag(c.opened)};{Id(c.cardParent)};{Id(c.cardChild)};0");
+            if (!stock.listCards.Contains(c)) parts.Add(Invariant($"{c.cardId};{Flag(c.opened)};{Id(c.cardParent)};{Id(c.cardChild)};0"));
         foreach (var c in stock.listCards)
-            parts.Add($"{c.cardId};{Flag(c.opened)};{Id(c.cardParent)};{Id(c.cardChild)};1");
+            parts.Add(Invariant($"{c.cardId};{Flag(c.opened)};{Id(c.cardParent)};{Id(c.cardChild)};1"));
         return string.Join("|", parts);
     }
 
     public string TableauTopString()
     {
         var sb = new StringBuilder();
-        foreach (var c in arrayTableauCards) sb.Append(c == null ? "-1" : c.cardId.ToString("D2"));
+        foreach (var c in arrayTableauCards) sb.Append(c == null ? "-1" : c.cardId.ToString("D2", CultureInfo.InvariantCulture));
         return sb.ToString();
     }
 
     public string FoundationsString() =>
-        string.Join("|", foundations.Select(f => string.Concat(f.Select(c => c.cardId.ToString("D2")))));
+        string.Join("|", foundations.Select(f => string.Concat(f.Select(c => c.cardId.ToString("D2", CultureInfo.InvariantCulture)))));
 
     public string UndosString() =>
         string.Join("|", undoSystem.listUndoItems.Select(u =>
-            $"{(int)u.undoFrom};{u.indexFrom};{Id(u.cardSource)};{Id(u.cardMoveFrom)};{Flag(u.cardMoveFromOpened)};{u.score}"));
+            Invariant($"{(int)u.undoFrom};{u.indexFrom};{Id(u.cardSource)};{Id(u.cardMoveFrom)};{Flag(u.cardMoveFromOpened)};{u.score}")));
 
     /// <summary>Restores a saved game; false when none was saved or the saved text was damaged.</summary>
     public bool Load(SaveType saveType)
@@ -115,7 +119,8 @@ public partial class Board
         }
     }
 
-    private static int ParseOr(string s, int fallback) => int.TryParse(s, out int v) ? v : fallback;
+    private static int ParseOr(string s, int fallback) =>
+        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : fallback;
 
     private bool RestoreCards(string text)
     {

@@ -130,16 +130,29 @@ public sealed class TessarySaveTests : IDisposable
 
     [Theory]
     [InlineData("en-US", 0.15f, "0.15")]
-    [InlineData("de-DE", 0.15f, "0,15")]
+    [InlineData("de-DE", 0.15f, "0.15")]
+    [InlineData("de-DE", 98765.25f, "98765.25")]
     [InlineData("en-US", 1.5f, "1.5")]
     [InlineData("en-US", 1234567.8f, "1234568")]
-    public void FloatsAreKeptAsTextInThePlayersNumberFormat(string culture, float value, string stored)
+    public void FloatsAreKeptAsTextWithADecimalPoint(string culture, float value, string stored)
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
         TessarySave.SetFloat(KEY, value);
         Assert.Equal(stored, _rig.manager.ListSaveItems[KEY]);
-        Assert.Equal(float.Parse(stored, CultureInfo.CurrentCulture), TessarySave.GetFloat(KEY, -1f, SaveType.Local, OverwriteWith.CurrentSavetype));
+        Assert.Equal(float.Parse(stored, CultureInfo.InvariantCulture), TessarySave.GetFloat(KEY, -1f, SaveType.Local, OverwriteWith.CurrentSavetype));
         Assert.Equal(-1, TessarySave.GetInt(KEY, -1, SaveType.Local, OverwriteWith.CurrentSavetype));
+    }
+
+    [Theory]
+    [InlineData("de-DE", "0.15", 0.15f)]     // never read as fifteen
+    [InlineData("de-DE", "0,15", 0.15f)]     // an older save in the player's own format
+    [InlineData("en-US", "1,500", -1f)]      // no thousands marks: a damaged text gives the default
+    [InlineData("", "0,15", -1f)]
+    public void StoredFloatTextsReadTheSameEverywhere(string culture, string stored, float expected)
+    {
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+        _rig.manager.AddSavegameItem(KEY, stored, SaveType.Local);
+        Assert.Equal(expected, TessarySave.GetFloat(KEY, -1f, SaveType.Local, OverwriteWith.CurrentSavetype));
     }
 
     [Fact]

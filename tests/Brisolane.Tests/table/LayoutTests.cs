@@ -93,7 +93,7 @@ public class LayoutTests
         if (move == "draw") rig.stock.ShowNextCard();
         else rig.Drag(rig.Find("6H"), rig.Find("7S"));
         rig.Frame();
-        Assert.True(rig.board.listAllCards.Any(c => c.isFlying));
+        Assert.Contains(rig.board.listAllCards, c => c.isFlying);
         rig.backend.screenSize = new Vector2(720, 1100);
         rig.Settle();
         TableChecks.AssertLaidOut(rig.board);

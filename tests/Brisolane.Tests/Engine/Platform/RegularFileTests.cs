@@ -26,7 +26,7 @@ public sealed class RegularFileTests : IDisposable
     [InlineData("TrustedCertificate", "a FIFO")]
     [InlineData("TrustedCertificate", "/dev/zero")]
     [InlineData("TrustedCertificate", "a file too large")]
-    public void SettingNamingNoOrdinaryFileIsLoggedAndLeftUnread(string setting, string what)
+    public async Task SettingNamingNoOrdinaryFileIsLoggedAndLeftUnread(string setting, string what)
     {
         string path = what switch
         {
@@ -43,7 +43,8 @@ public sealed class RegularFileTests : IDisposable
             if (setting == "FontPath") Fonts.Init(path);
             else WebRequests.trustedCertificatePath = path;
         });
-        Assert.True(read.Wait(TimeSpan.FromSeconds(30)), $"{setting} naming {what} hangs the start");
+        try { await read.WaitAsync(TimeSpan.FromSeconds(30)); }
+        catch (TimeoutException) { Assert.Fail($"{setting} naming {what} hangs the start"); }
 
         if (setting == "FontPath") Assert.Null(Fonts.path);
         Assert.Contains(log.lines, l => l.type == LogType.Warning && l.message.Contains(path));

@@ -7,13 +7,18 @@ namespace Brisolane.Tests.Engine.Web;
 /// <summary>Certificates made on the spot for the local HTTPS server.</summary>
 public static class TestCertificates
 {
+    // TLS checks a certificate against the real time, not the game's clock
+#pragma warning disable RS0030
+    private static DateTimeOffset RealNow => DateTimeOffset.UtcNow;
+#pragma warning restore RS0030
+
     /// <summary>A self-signed server certificate for 127.0.0.1 (or only for <paramref name="dnsName"/> when given).</summary>
     public static X509Certificate2 SelfSigned(string? dnsName = null)
     {
         var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         var request = new CertificateRequest("CN=" + (dnsName ?? "127.0.0.1"), key, HashAlgorithmName.SHA256);
         AddServerExtensions(request, dnsName);
-        return Exportable(request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(30)));
+        return Exportable(request.CreateSelfSigned(RealNow.AddDays(-1), RealNow.AddDays(30)));
     }
 
     /// <summary>A certificate authority and a server certificate for 127.0.0.1 it signed.</summary>
@@ -23,12 +28,12 @@ public static class TestCertificates
         var caRequest = new CertificateRequest("CN=Brisolane Test Authority", caKey, HashAlgorithmName.SHA256);
         caRequest.CertificateExtensions.Add(new X509BasicConstraintsExtension(true, false, 0, true));
         caRequest.CertificateExtensions.Add(new X509KeyUsageExtension(X509KeyUsageFlags.KeyCertSign | X509KeyUsageFlags.CrlSign, true));
-        var authority = caRequest.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-2), DateTimeOffset.UtcNow.AddDays(60));
+        var authority = caRequest.CreateSelfSigned(RealNow.AddDays(-2), RealNow.AddDays(60));
 
         var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         var request = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256);
         AddServerExtensions(request, null);
-        using var signed = request.Create(authority, DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(30), new byte[] { 1, 2, 3, 4 });
+        using var signed = request.Create(authority, RealNow.AddDays(-1), RealNow.AddDays(30), new byte[] { 1, 2, 3, 4 });
         return (authority, Exportable(signed.CopyWithPrivateKey(key)));
     }
 
