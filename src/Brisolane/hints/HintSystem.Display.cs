@@ -33,7 +33,7 @@ public partial class HintSystem
     public void ShowHint()
     {
         var stock = board.stock;
-        if (board.boardState != BOARD_STATE.PLAYING || board.isAutocompleting || board.isDealing || board.IsAnyCardFlying()
+        if (!board.AcceptsPlay || board.IsAnyCardFlying()
             || currentShowingHint != null || (stock.cardPrevious?.isFlying ?? false))
             return;
         if (PickHintsToShow(listShowingHints) == 0) listShowingHints.Clear();

@@ -28,9 +28,18 @@ public partial class Board
             seedZ = SimpleRNG.GetSeedZ();
         }
         IncreaseNewDealStats();
-        GenerateCards(null, null);
-        StartDealAnimation();
+        StartDeal(null, null);
         Globals.Log($"Loading R: {seedW}, {seedZ}");
+    }
+
+    /// <summary>
+    /// Lays out a deal string (a random deal for none), flies the columns in from the deck and lists
+    /// the hints, which are there while the cards still fly.
+    /// </summary>
+    public void StartDeal(string? deal, string? dealId)
+    {
+        GenerateCards(deal, dealId);
+        StartDealAnimation();
         hintSystem.GenerateHintList();
     }
 
@@ -81,10 +90,8 @@ public partial class Board
         string id = winnableId;
         int date = dailyDate;
         ResetGame();
-        GenerateCards(deal, id);
-        StartDealAnimation();
+        StartDeal(deal, id);
         dailyDate = date;
-        hintSystem.GenerateHintList();
     }
 
     public void LoadWinnable()

@@ -86,6 +86,12 @@ public partial class Board : TessaryBehaviour
 
     public bool IsShowingMainPanel() => Globals.admin?.currentMainPanel != null;
 
+    /// <summary>
+    /// The table takes play (taps, drags, drops, the stock, hints, undo, automatic completion) only in a
+    /// game in play that neither the deal animation nor automatic completion holds.
+    /// </summary>
+    public bool AcceptsPlay => boardState == BOARD_STATE.PLAYING && !isAutocompleting && !isDealing;
+
     public void IncreaseMoves()
     {
         numMoves++;

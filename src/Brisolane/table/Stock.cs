@@ -35,7 +35,7 @@ public sealed class Stock : TessaryBehaviour, IPointerClickHandler
 
     public void ShowNextCard()
     {
-        if (board.boardState != BOARD_STATE.PLAYING || board.isAutocompleting || board.isDealing || board.draggingCard != null)
+        if (!board.AcceptsPlay || board.draggingCard != null)
             return;
         if (CanResetStock(false))
         {
