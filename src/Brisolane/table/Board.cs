@@ -155,7 +155,7 @@ public partial class Board : TessaryBehaviour
         currentScoring = Globals.options.scoring;
         numStockPasses = 0;
         numMoves = 0;
-        numScore = currentScoring == Globals.SCORING_VEGAS ? -52 : 0;
+        numScore = currentScoring == Globals.SCORING_VEGAS ? VEGAS_POINTS_START : 0;
         dailyDate = -1;
         winnableId = "";
         SetMovesText();
