@@ -9,6 +9,8 @@ namespace Brisolane;
 /// </summary>
 public static class RandomDeal
 {
+    public const int MAX_DRAWS_PER_CARD = 100000;
+
     public static string FromSeeds(uint seedW, uint seedZ) => FromSeeds(seedW, seedZ, out _, out _);
 
     /// <param name="endW">the first word after the deal's draws (the game's generator goes on from there)</param>
@@ -21,9 +23,11 @@ public static class RandomDeal
         // columns first, then the stock: card after card, a card already dealt is drawn again
         for (int i = 0; i < 52; i++)
         {
-            int id;
-            do id = (int)(SimpleRNG.Uniform(ref w, ref z) * 52.0);
-            while (used[id]);
+            int id = DrawCard(ref w, ref z);
+            for (int tries = 1; used[id] && tries < MAX_DRAWS_PER_CARD; tries++) id = DrawCard(ref w, ref z);
+            // words the step leaves as they are draw one card for ever: the lowest card not dealt yet
+            // comes next (words that change never get this far)
+            if (used[id]) id = Array.IndexOf(used, false);
             used[id] = true;
             deal.Append(id.ToString("D2"));
         }
@@ -31,4 +35,6 @@ public static class RandomDeal
         endZ = z;
         return deal.ToString();
     }
+
+    private static int DrawCard(ref uint w, ref uint z) => (int)(SimpleRNG.Uniform(ref w, ref z) * 52.0);
 }

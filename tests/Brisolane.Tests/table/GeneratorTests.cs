@@ -99,4 +99,20 @@ public class GeneratorTests
         Assert.Equal(deal, rig.board.originalCardDeal);
         Assert.Equal((afterW, afterZ), (SimpleRNG.GetSeedW(), SimpleRNG.GetSeedZ()));
     }
+
+    /// <summary>
+    /// Words the generator step leaves as they are give the same number for ever: the deal still ends,
+    /// each card once, instead of drawing for ever for a card not yet dealt.
+    /// </summary>
+    [Theory]
+    [InlineData(0x464FFFFFu, 0x9068FFFFu)]
+    [InlineData(0u, 0u)]
+    public void WordsThatNeverChangeStillGiveAWholeDeck(uint w, uint z)
+    {
+        var before = (w, z);
+        SimpleRNG.Step(ref w, ref z);
+        Assert.Equal(before, (w, z));
+        string deal = RandomDeal.FromSeeds(w, z);
+        Assert.Equal(Enumerable.Range(0, 52), Board.ParseDeal(deal, out _)!.Order());
+    }
 }
