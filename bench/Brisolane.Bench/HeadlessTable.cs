@@ -30,9 +30,7 @@ public sealed class HeadlessTable
 
     public void Deal()
     {
-        board.GenerateCards(DEAL, "bench");
-        board.StartDealAnimation();
-        board.hintSystem.GenerateHintList();
+        board.StartDeal(DEAL, "bench");
         for (int i = 0; i < 600 && board.isDealing; i++) engine.Frame(STEP);
     }
 

@@ -63,9 +63,7 @@ public sealed class TableRig
     /// <summary>Deals a fixed deal string and waits for the deal animation to end.</summary>
     public void Deal(string deal)
     {
-        board.GenerateCards(deal, "test");
-        board.StartDealAnimation();
-        board.hintSystem.GenerateHintList();
+        board.StartDeal(deal, "test");
         WaitForDeal();
     }
 

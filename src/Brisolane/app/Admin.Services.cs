@@ -110,7 +110,7 @@ public partial class Admin
         if (paused)
         {
             if (Time.realtimeSinceStartup > SAVE_ON_PAUSE_AFTER && Globals.saveManager != null)
-                Globals.saveManager.Save(true, false);
+                Globals.saveManager.Save(savePuzzle: true, saveTessaryCloud: false);
         }
         // TODO: coming back asks the account for a newer save and checks the feed (their issues)
     }
@@ -118,7 +118,7 @@ public partial class Admin
     protected override void OnApplicationQuit()
     {
         board.RecordWinInProgress();
-        Globals.saveManager?.Save(true, false);
+        Globals.saveManager?.Save(savePuzzle: true, saveTessaryCloud: false);
         if (board.boardState == BOARD_STATE.PLAYING)
             Globals.Log($"Saved game: {board.numMoves} moves, {board.lastSetTime} s, deal {board.originalCardDeal}");
     }

@@ -8,8 +8,7 @@ public partial class Admin
     /// completion running, and no screen open but the new-game menu, which does not cover the table.
     /// </summary>
     public bool HintAndUndoAllowed =>
-        board.boardState == BOARD_STATE.PLAYING && !board.isDealing && !board.isAutocompleting
-        && (currentMainPanel == null || currentMainPanel == playScreen);
+        board.AcceptsPlay && (currentMainPanel == null || currentMainPanel == playScreen);
 
     public void ButtonHint()
     {
@@ -24,7 +23,7 @@ public partial class Admin
     public void ButtonAutoComplete()
     {
         board.hintSystem.StopShowHint();
-        if (board.boardState != BOARD_STATE.PLAYING || board.IsAnyCardFlying() || board.isDealing || board.isAutocompleting) return;
+        if (!board.AcceptsPlay || board.IsAnyCardFlying()) return;
         board.DoAutocomplete();
     }
 }

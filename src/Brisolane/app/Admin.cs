@@ -74,7 +74,7 @@ public partial class Admin : IPointerClickHandler
         Globals.options.shownUpdateMessage = Globals.UPDATE_VERSION;
 
         Globals.options.firstLaunch = false;
-        Globals.saveManager.Save(false, false);
+        Globals.saveManager.Save(savePuzzle: false, saveTessaryCloud: false);
 
         Globals.Log($"{DeviceInfo.operatingSystem}, HD: {Globals.is2x}, Low Memory Device: {Globals.IsLowMemoryDevice} ({DeviceInfo.systemMemorySize}), " +
                     $"Resolution: {cam?.pixelWidth}x{cam?.pixelHeight}, SafeArea: {SafeArea()}");

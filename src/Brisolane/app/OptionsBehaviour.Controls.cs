@@ -39,7 +39,7 @@ public sealed partial class OptionsBehaviour
     {
         if (result != MSGBOX_RESULT.CONFIRM) return;
         options.vegasScore = 0;
-        Globals.saveManager?.Save(true, true);
+        Globals.saveManager?.Save(savePuzzle: true, saveTessaryCloud: true);
         Globals.admin?.board.SetScoreText();
     }
 

@@ -80,7 +80,7 @@ public sealed partial class OptionsBehaviour : TessaryPanel
         options.useLeftHanded = ToggleLeftHanded.isChecked;
         options.vegasCumulative = ToggleVegasCumulative.isChecked;
         options.showFinishAnimation = ToggleShowFinishAnimation.isChecked;
-        Globals.saveManager?.Save(true, true);
+        Globals.saveManager?.Save(savePuzzle: true, saveTessaryCloud: true);
         if (!options.notifications) TsLibrary.CancelAllNotifications();
 
         if (Globals.admin?.board is not { } board) return;

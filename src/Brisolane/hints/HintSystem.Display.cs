@@ -33,7 +33,7 @@ public partial class HintSystem
     public void ShowHint()
     {
         var stock = board.stock;
-        if (board.boardState != BOARD_STATE.PLAYING || board.isAutocompleting || board.isDealing || board.IsAnyCardFlying()
+        if (!board.AcceptsPlay || board.IsAnyCardFlying()
             || currentShowingHint != null || (stock.cardPrevious?.isFlying ?? false))
             return;
         if (PickHintsToShow(listShowingHints) == 0) listShowingHints.Clear();
@@ -94,7 +94,7 @@ public partial class HintSystem
         {
             hint.oldCurrentPosition = source.currentPosition;
             source.PositionChildCards(true);
-            source.FlyCard(HintDestination(hint), null, true, false, false, TIME_HINT_FLY, 0, false);
+            source.FlyCard(HintDestination(hint), null, isHint: true, isAutocomplete: false, isDeal: false, flyTime: TIME_HINT_FLY, delayTime: 0, isStock: false);
             var flight = source.tweenerFly;
             // a flight ended by anything but its landing (a new deal, an undo) ends the show with it
             flight?.OnKill(() => HintFlightEnded(hint, flight));

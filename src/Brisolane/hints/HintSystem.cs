@@ -9,6 +9,15 @@ namespace Brisolane;
 public partial class HintSystem
 {
     public const int SCORE_LOW = 5;
+    // the hint scores, best first; the waste card and foundation tops score one less (TWEAK_NOT_TABLEAU)
+    public const int SCORE_ACE_TO_EMPTY_FOUNDATION = 30;
+    public const int SCORE_TO_FOUNDATION = 25;
+    public const int SCORE_UNCOVERS_CARD = 20;
+    public const int SCORE_WITHOUT_PARENT_TO_CARD = 15;
+    public const int SCORE_KING_TO_EMPTY_COLUMN = 10;
+    public const int SCORE_OFF_OPEN_CARD_TO_CARD = 5;
+    public const int SCORE_STOCK = 0;
+    public const int TWEAK_NOT_TABLEAU = -1;
     public const int NUM_SHOW_HINTS = 4;
 
     private readonly Board board;
@@ -34,13 +43,13 @@ public partial class HintSystem
             if (f.Count == 0) continue;
             var top = f[^1];
             if (top.opened && top.cardNumber != Card.CARD_NUMBER_ACE)
-                CheckCardHint(top, true, hasStockCardMoves, false, -1);
+                CheckCardHint(top, isFoundationCard: true, hasStockCardMoves, onlyCheck: false, tweakScore: TWEAK_NOT_TABLEAU);
         }
         var stock = board.stock;
         if (stock.index >= 0 && stock.index < stock.listCards.Count)
-            CheckCardHint(stock.listCards[stock.index], false, hasStockCardMoves, false, -1);
+            CheckCardHint(stock.listCards[stock.index], isFoundationCard: false, hasStockCardMoves, onlyCheck: false, tweakScore: TWEAK_NOT_TABLEAU);
         if (CountNumShowHints() == 0 && stock.listCards.Count > 0 && hasStockCardMoves)
-            AddHint(HINT_TYPE.STOCK, HINT_TARGET_TYPE.NONE, null, null, -1, 0, true);
+            AddHint(HINT_TYPE.STOCK, HINT_TARGET_TYPE.NONE, null, null, -1, SCORE_STOCK, showHint: true);
         // stable, so equal scores keep the order they were found in
         SortByScore();
         board.buttons.SetHintAlpha(listHints.Count > 0 ? 1f : 0.25f);
@@ -116,7 +125,7 @@ public partial class HintSystem
         if (!Globals.options.useDraw3)
         {
             for (int i = 0; i < count; i++)
-                if (CheckCardHint(cards[i], false, false, true, 0)) return true;
+                if (HasMove(cards[i])) return true;
             return false;
         }
         if (stock.index >= 0 && TestEveryThird(stock.index)) return true;
@@ -126,16 +135,19 @@ public partial class HintSystem
         bool TestEveryThird(int start)
         {
             for (int i = start; i >= 0; i -= 3)
-                if (i < count && CheckCardHint(cards[i], false, false, true, 0)) return true;
-            return count > 0 && CheckCardHint(cards[0], false, false, true, 0);
+                if (i < count && HasMove(cards[i])) return true;
+            return count > 0 && HasMove(cards[0]);
         }
+
+        // only asks: adds no hint
+        bool HasMove(Card c) => CheckCardHint(c, isFoundationCard: false, hasStockCardMoves: false, onlyCheck: true, tweakScore: 0);
     }
 
     public void GenerateHintListCheckTableau(int index, bool hasStockCardMoves)
     {
         if (index < 0 || index >= Board.NUM_TABLEAU_SLOTS) return;
         for (var c = board.arrayTableauCards[index]; c != null; c = c.cardChild)
-            CheckCardHint(c, false, hasStockCardMoves, false, 0);
+            CheckCardHint(c, isFoundationCard: false, hasStockCardMoves, onlyCheck: false, tweakScore: 0);
     }
 
     public bool CheckCardHint(Card? c, bool isFoundationCard, bool hasStockCardMoves, bool onlyCheck, int tweakScore)
@@ -151,22 +163,22 @@ public partial class HintSystem
                 switch (target.hintTargetType)
                 {
                     case HINT_TARGET_TYPE.FOUNDATION when tc == null && target.indexTarget != -1 && c.cardNumber == Card.CARD_NUMBER_ACE:
-                        if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.FOUNDATION, c, null, target.indexTarget, t + 30, true);
+                        if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.FOUNDATION, c, null, target.indexTarget, t + SCORE_ACE_TO_EMPTY_FOUNDATION, showHint: true);
                         return true;
                     case HINT_TARGET_TYPE.FOUNDATION when tc != null && c.cardChild == null && target.indexTarget != -1 && tc.CanFoundationCardBeMovedHere(c):
                         found = true;
-                        if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.FOUNDATION, c, null, target.indexTarget, t + 25, true);
+                        if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.FOUNDATION, c, null, target.indexTarget, t + SCORE_TO_FOUNDATION, showHint: true);
                         break;
                     case HINT_TARGET_TYPE.CARD when tc != null && c.cardParent != null && !c.cardParent.opened && tc.CanCardBeMovedHere(c):
                         found = true;
-                        if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.CARD, c, tc, -1, t + 20, true);
+                        if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.CARD, c, tc, -1, t + SCORE_UNCOVERS_CARD, showHint: true);
                         break;
                     case HINT_TARGET_TYPE.CARD when tc != null && c.cardParent == null && tc.CanCardBeMovedHere(c):
                         found = true;
-                        if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.CARD, c, tc, -1, t + 15, true);
+                        if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.CARD, c, tc, -1, t + SCORE_WITHOUT_PARENT_TO_CARD, showHint: true);
                         break;
                     case HINT_TARGET_TYPE.TABLEAU when tc == null && target.indexTarget != -1 && !c.IsCardTopTableauSlot() && c.cardNumber == Card.CARD_NUMBER_KING:
-                        if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.TABLEAU, c, null, target.indexTarget, t + 10, true);
+                        if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.TABLEAU, c, null, target.indexTarget, t + SCORE_KING_TO_EMPTY_COLUMN, showHint: true);
                         return true;
                 }
             }
@@ -175,7 +187,7 @@ public partial class HintSystem
                 && tc.CanCardBeMovedHere(c))
             {
                 found = true;
-                if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.CARD, c, tc, -1, t + 5, !hasStockCardMoves);
+                if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.CARD, c, tc, -1, t + SCORE_OFF_OPEN_CARD_TO_CARD, showHint: !hasStockCardMoves);
             }
         }
         return found;

@@ -109,7 +109,7 @@ public sealed partial class GoalList : TessaryPanel
     {
         if (result != MSGBOX_RESULT.CONFIRM) return;
         Globals.goalManager.ResetStats();
-        Globals.saveManager?.Save(true, true);
+        Globals.saveManager?.Save(savePuzzle: true, saveTessaryCloud: true);
         OnShow();
     }
 

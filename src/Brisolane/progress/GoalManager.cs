@@ -10,7 +10,7 @@ public sealed partial class GoalManager
     public const int LOWEST_DEFAULT = 10000;
 
     /// <summary>The starting score of a Vegas game: no better Vegas score yet.</summary>
-    public const int VEGAS_DEFAULT = -52;
+    public const int VEGAS_DEFAULT = Board.VEGAS_POINTS_START;
 
     public int NumDeal1GamesPlayed;
     public int NumDeal1GamesWon;

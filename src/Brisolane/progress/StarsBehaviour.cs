@@ -81,7 +81,7 @@ public sealed partial class StarsBehaviour : TessaryBehaviour
             {
                 tweenFadeOut = null;
                 panel.SetActive(false);
-                Globals.saveManager?.Save(true, true);
+                Globals.saveManager?.Save(savePuzzle: true, saveTessaryCloud: true);
             });
     }
 

@@ -29,9 +29,18 @@ public partial class Board
             seedZ = SimpleRNG.GetSeedZ();
         }
         IncreaseNewDealStats();
-        GenerateCards(null, null);
-        StartDealAnimation();
+        StartDeal(null, null);
         Globals.Log(FormattableString.Invariant($"Loading R: {seedW}, {seedZ}"));
+    }
+
+    /// <summary>
+    /// Lays out a deal string (a random deal for none), flies the columns in from the deck and lists
+    /// the hints, which are there while the cards still fly.
+    /// </summary>
+    public void StartDeal(string? deal, string? dealId)
+    {
+        GenerateCards(deal, dealId);
+        StartDealAnimation();
         hintSystem.GenerateHintList();
     }
 
@@ -82,10 +91,8 @@ public partial class Board
         string id = winnableId;
         int date = dailyDate;
         ResetGame();
-        GenerateCards(deal, id);
-        StartDealAnimation();
+        StartDeal(deal, id);
         dailyDate = date;
-        hintSystem.GenerateHintList();
     }
 
     public void LoadWinnable()
@@ -165,14 +172,14 @@ public partial class Board
         if (deal != null && ids == null) Globals.Log($"Deal refused ({reason}); dealing a random deal instead");
         ResetGame();
         if (ids != null) winnableId = dealId ?? "";
+        else ids = DrawRandomDeal();
         originalCardDeal = "";
         listAllCards.Clear();
 
-        var random = new RandomDraw();
         var newDeal = new System.Text.StringBuilder(DEAL_LENGTH);
         for (int i = 0; i < 28; i++)
         {
-            int id = ids != null ? ids[i] : random.Next();
+            int id = ids[i];
             var card = SpawnCard(id);
             newDeal.Append(id.ToString("D2", CultureInfo.InvariantCulture));
             listAllCards.Add(card);
@@ -201,7 +208,7 @@ public partial class Board
         stock.listCards.Clear();
         for (int i = 28; i < 52; i++)
         {
-            int id = ids != null ? ids[i] : random.Next();
+            int id = ids[i];
             var card = SpawnCard(id);
             card.opened = true;
             card.trans.localPosition = new Vector3(deck.X, deck.Y, 0);
@@ -236,20 +243,11 @@ public partial class Board
         return card;
     }
 
-    /// <summary>Draws card ids at random from the game's generator, each once.</summary>
-    private sealed class RandomDraw
+    /// <summary>The next random deal of the game's generator, which goes on after the deal's draws.</summary>
+    private static int[] DrawRandomDeal()
     {
-        private readonly bool[] _used = new bool[52];
-
-        public int Next()
-        {
-            while (true)
-            {
-                int id = (int)(SimpleRNG.GetUniform() * 52.0);
-                if (_used[id]) continue;
-                _used[id] = true;
-                return id;
-            }
-        }
+        string deal = RandomDeal.FromSeeds(SimpleRNG.GetSeedW(), SimpleRNG.GetSeedZ(), out uint w, out uint z);
+        SimpleRNG.SetSeed(w, z);
+        return ParseDeal(deal, out _)!;
     }
 }

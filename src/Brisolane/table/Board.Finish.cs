@@ -59,7 +59,7 @@ public partial class Board
         TsGameSocial.Instance.ReportScore();
         Globals.admin?.AnalyticsLogEventWithParameters("Completed Game", CompletedGameParameters());
         // TODO: the account's forced save time is reset here once the account client exists
-        Globals.saveManager?.Save(true, true);
+        Globals.saveManager?.Save(savePuzzle: true, saveTessaryCloud: true);
     }
 
     /// <summary>What the "Completed Game" event tells: kind of game, draw mode, time to the next 30 s up, moves, score.</summary>

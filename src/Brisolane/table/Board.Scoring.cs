@@ -3,6 +3,15 @@ namespace Brisolane;
 /// <summary>Points of the running game and how they are shown (dollars under Vegas).</summary>
 public partial class Board
 {
+    // the points of a move; none and standard scoring count alike, Vegas counts dollars
+    public const int POINTS_TO_FOUNDATION = 10;
+    public const int POINTS_WASTE_TO_TABLEAU = 5;
+    public const int POINTS_FOUNDATION_TO_TABLEAU = -15;
+    public const int POINTS_TURN_OVER = 5;
+    public const int VEGAS_POINTS_START = -52;
+    public const int VEGAS_POINTS_TO_FOUNDATION = 5;
+    public const int VEGAS_POINTS_FOUNDATION_TO_TABLEAU = -5;
+
     public void IncreaseScore(int score)
     {
         numScore += score;

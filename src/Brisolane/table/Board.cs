@@ -86,6 +86,12 @@ public partial class Board : TessaryBehaviour
 
     public bool IsShowingMainPanel() => Globals.admin?.currentMainPanel != null;
 
+    /// <summary>
+    /// The table takes play (taps, drags, drops, the stock, hints, undo, automatic completion) only in a
+    /// game in play that neither the deal animation nor automatic completion holds.
+    /// </summary>
+    public bool AcceptsPlay => boardState == BOARD_STATE.PLAYING && !isAutocompleting && !isDealing;
+
     public void IncreaseMoves()
     {
         numMoves++;
@@ -149,7 +155,7 @@ public partial class Board : TessaryBehaviour
         currentScoring = Globals.options.scoring;
         numStockPasses = 0;
         numMoves = 0;
-        numScore = currentScoring == Globals.SCORING_VEGAS ? -52 : 0;
+        numScore = currentScoring == Globals.SCORING_VEGAS ? VEGAS_POINTS_START : 0;
         dailyDate = -1;
         winnableId = "";
         SetMovesText();

@@ -17,7 +17,7 @@ public partial class Card
         if (delayTime > 0) yield return new WaitForSeconds(delayTime);
         SetNextZ();
         Setup();
-        FlyCard(toPos, null, false, false, true, TIME_FLY, 0, false);
+        FlyCard(toPos, null, isHint: false, isAutocomplete: false, isDeal: true, flyTime: TIME_FLY, delayTime: 0, isStock: false);
         if (!isLastCard) yield break;
         yield return new WaitForSeconds(TIME_DEAL_END);
         board.FinishedDealAnimation();

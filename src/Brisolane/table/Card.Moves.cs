@@ -16,7 +16,7 @@ public partial class Card
     private bool isVegas => board.currentScoring == Globals.SCORING_VEGAS;
 
     /// <summary>The points a move earns for the face-down card it will turn over.</summary>
-    private int TurnOverBonus() => !isVegas && cardParent != null && !cardParent.opened ? 5 : 0;
+    private int TurnOverBonus() => !isVegas && cardParent != null && !cardParent.opened ? Board.POINTS_TURN_OVER : 0;
 
     /// <summary>Moves <paramref name="dropCard"/> onto this card, the last of its column.</summary>
     public void DoMoveToCard(Card dropCard)
@@ -25,12 +25,12 @@ public partial class Card
         int p = 0;
         if (m.IsCardInStockList())
         {
-            p = m.isVegas ? 0 : 5;
+            p = m.isVegas ? 0 : Board.POINTS_WASTE_TO_TABLEAU;
             board.IncreaseScore(p);
         }
         if (m.IsCardInAnyFoundationList())
         {
-            p = m.isVegas ? -5 : -15;
+            p = m.isVegas ? Board.VEGAS_POINTS_FOUNDATION_TO_TABLEAU : Board.POINTS_FOUNDATION_TO_TABLEAU;
             board.IncreaseScore(p);
         }
         board.undoSystem.AddCardUndo(m, p + m.TurnOverBonus());
@@ -43,7 +43,7 @@ public partial class Card
     public void DoMoveToTableauTop(int listIndex)
     {
         bool fromStock = IsCardInStockList();
-        int p = fromStock && !isVegas ? 5 : 0;
+        int p = fromStock && !isVegas ? Board.POINTS_WASTE_TO_TABLEAU : 0;
         if (fromStock) board.IncreaseScore(p);
         board.undoSystem.AddCardUndo(this, p + TurnOverBonus());
         MovedCard(board.arrayTableauSlots[listIndex].transform.localPosition, null);
@@ -52,7 +52,7 @@ public partial class Card
 
     public void DoMoveToFoundation(int listIndex)
     {
-        int p = IsCardInAnyFoundationList() ? 0 : isVegas ? 5 : 10;
+        int p = IsCardInAnyFoundationList() ? 0 : isVegas ? Board.VEGAS_POINTS_TO_FOUNDATION : Board.POINTS_TO_FOUNDATION;
         board.IncreaseScore(p);
         board.undoSystem.AddCardUndo(this, p + TurnOverBonus());
         MovedCard(board.arrayFoundationSlots[listIndex].transform.localPosition, null);
@@ -66,7 +66,7 @@ public partial class Card
         CheckRemoveFromTableauSlot();
         CheckRemoveFromFoundationSlot();
         SetParentOpened();
-        FlyCard(newPos, newParentCard, false, false, false, TIME_FLY, 0, false);
+        FlyCard(newPos, newParentCard, isHint: false, isAutocomplete: false, isDeal: false, flyTime: TIME_FLY, delayTime: 0, isStock: false);
         currentPosition = newPos;
         if (cardParent != null)
         {
@@ -101,7 +101,7 @@ public partial class Card
         if (cardParent == null || cardParent.opened) return;
         board.PlaySound(Board.SOUND_FLIP);
         cardParent.StartOpenAnimation();
-        board.IncreaseScore(isVegas ? 0 : 5);
+        board.IncreaseScore(isVegas ? 0 : Board.POINTS_TURN_OVER);
     }
 
     public void FlyCard(Vector3 toPosition, Card? newParentCard, bool isHint, bool isAutocomplete, bool isDeal, float flyTime, float delayTime, bool isStock)

@@ -13,13 +13,11 @@ public partial class Card : IPointerClickHandler, IBeginDragHandler, IDragHandle
     public float dragMoveScale;
     public bool didHandleDropCard;
 
-    private bool CanPlay => board.boardState == BOARD_STATE.PLAYING && !board.isAutocompleting && !board.isDealing;
-
     public void OnPointerClick(PointerEventData eventData)
     {
         board.hintSystem.StopShowHint();
         board.startedTime = true;
-        if (!CanPlay || board.isCardFlying) return;
+        if (!board.AcceptsPlay || board.isCardFlying) return;
         var subject = this;
         if (!opened)
         {
@@ -49,7 +47,7 @@ public partial class Card : IPointerClickHandler, IBeginDragHandler, IDragHandle
     {
         board.hintSystem.StopShowHint();
         dragMoveScale = Camera.main?.worldUnitsPerPixel ?? 1f;
-        if (!CanPlay)
+        if (!board.AcceptsPlay)
         {
             CancelDrag(eventData);
             return;
@@ -106,7 +104,7 @@ public partial class Card : IPointerClickHandler, IBeginDragHandler, IDragHandle
 
     public void OnDrop(PointerEventData eventData)
     {
-        if (!CanPlay) return;
+        if (!board.AcceptsPlay) return;
         var m = DraggedCard(eventData);
         if (m == null) return;
         if (cardChild != null || !opened)
@@ -123,7 +121,7 @@ public partial class Card : IPointerClickHandler, IBeginDragHandler, IDragHandle
         int top = IsCardInTopFoundationList();
         if (top != -1)
         {
-            if (m.cardSuit == cardSuit && m.cardNumber == cardNumber + 1 && m.cardChild == null)
+            if (m.cardChild == null && CanFoundationCardBeMovedHere(m))
             {
                 m.DoMoveToFoundation(top);
                 return;
@@ -147,7 +145,7 @@ public partial class Card : IPointerClickHandler, IBeginDragHandler, IDragHandle
         return m;
     }
 
-    public void FlyBack() => FlyCard(currentPosition, null, false, false, false, TIME_FLY, 0, false);
+    public void FlyBack() => FlyCard(currentPosition, null, isHint: false, isAutocomplete: false, isDeal: false, flyTime: TIME_FLY, delayTime: 0, isStock: false);
 
     public void OnEndDrag(PointerEventData eventData)
     {

@@ -11,7 +11,7 @@ public sealed class FoundationSlot : TessaryBehaviour, IDropHandler
 
     public void OnDrop(PointerEventData eventData)
     {
-        if (board.boardState != BOARD_STATE.PLAYING || board.isAutocompleting || board.isDealing) return;
+        if (!board.AcceptsPlay) return;
         var m = Card.DraggedCard(eventData);
         if (m == null) return;
         if (board.foundations[index].Count == 0 && m.cardNumber == Card.CARD_NUMBER_ACE) m.DoMoveToFoundation(index);

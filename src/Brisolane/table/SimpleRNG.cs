@@ -12,18 +12,24 @@ public static class SimpleRNG
     private static uint m_w = INITIAL_W;
     private static uint m_z = INITIAL_Z;
 
-    public static uint GetUint()
+    public static uint GetUint() => Step(ref m_w, ref m_z);
+
+    /// <summary>A value in the open interval (0, 1).</summary>
+    public static double GetUniform() => Uniform(ref m_w, ref m_z);
+
+    /// <summary>One step of the generator on two words of its own, for work that leaves the game's generator alone.</summary>
+    public static uint Step(ref uint w, ref uint z)
     {
         unchecked
         {
-            m_z = 36969 * (m_z & 0xFFFF) + (m_z >> 16);
-            m_w = 18000 * (m_w & 0xFFFF) + (m_w >> 16);
-            return (m_z << 16) + m_w;
+            z = 36969 * (z & 0xFFFF) + (z >> 16);
+            w = 18000 * (w & 0xFFFF) + (w >> 16);
+            return (z << 16) + w;
         }
     }
 
-    /// <summary>A value in the open interval (0, 1).</summary>
-    public static double GetUniform() => (GetUint() + 1.0) * 2.328306435454494e-10;
+    /// <summary><see cref="GetUniform"/> on two words of its own.</summary>
+    public static double Uniform(ref uint w, ref uint z) => (Step(ref w, ref z) + 1.0) * 2.328306435454494e-10;
 
     /// <summary>A zero word leaves that half of the state as it is.</summary>
     public static void SetSeed(uint u, uint v)

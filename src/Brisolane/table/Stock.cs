@@ -35,7 +35,7 @@ public sealed class Stock : TessaryBehaviour, IPointerClickHandler
 
     public void ShowNextCard()
     {
-        if (board.boardState != BOARD_STATE.PLAYING || board.isAutocompleting || board.isDealing || board.draggingCard != null)
+        if (!board.AcceptsPlay || board.draggingCard != null)
             return;
         if (CanResetStock(false))
         {
@@ -128,7 +128,7 @@ public sealed class Stock : TessaryBehaviour, IPointerClickHandler
         card.boxCollider.enabled = true;
         var waste = WasteLocalPosition();
         float dx = CARD_OFFSET * multiply * (Globals.options.useLeftHanded ? 1 : -1);
-        card.FlyCard(new Vector3(waste.X + dx, waste.Y, waste.Z), null, false, false, false, TIME_NEXT, 0, true);
+        card.FlyCard(new Vector3(waste.X + dx, waste.Y, waste.Z), null, isHint: false, isAutocomplete: false, isDeal: false, flyTime: TIME_NEXT, delayTime: 0, isStock: true);
     }
 
     public void ShowCurrentCardsHide(int tempIndex)
@@ -168,7 +168,7 @@ public sealed class Stock : TessaryBehaviour, IPointerClickHandler
             if (doFly)
             {
                 c.SetNextZ();
-                c.FlyCard(deck, null, false, false, false, TIME_NEXT, 0, true);
+                c.FlyCard(deck, null, isHint: false, isAutocomplete: false, isDeal: false, flyTime: TIME_NEXT, delayTime: 0, isStock: true);
             }
             else
             {

@@ -12,7 +12,7 @@ public sealed class TableauSlot : TessaryBehaviour, IDropHandler, IPointerClickH
 
     public void OnDrop(PointerEventData eventData)
     {
-        if (board.boardState != BOARD_STATE.PLAYING || board.isAutocompleting || board.isDealing) return;
+        if (!board.AcceptsPlay) return;
         var m = Card.DraggedCard(eventData);
         if (m == null) return;
         var first = board.arrayTableauCards[index];

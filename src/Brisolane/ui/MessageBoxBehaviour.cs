@@ -103,7 +103,7 @@ public sealed partial class MessageBoxBehaviour : TessaryBehaviour
     public void ButtonRateMaybe()
     {
         Globals.options.rateAskCount = 0;
-        Globals.saveManager?.Save(true, true);
+        Globals.saveManager?.Save(savePuzzle: true, saveTessaryCloud: true);
         ProcessNextItem();
     }
 
@@ -111,7 +111,7 @@ public sealed partial class MessageBoxBehaviour : TessaryBehaviour
     {
         Globals.options.rateShow = false;
         Globals.options.rateAskCount = 0;
-        Globals.saveManager?.Save(true, true);
+        Globals.saveManager?.Save(savePuzzle: true, saveTessaryCloud: true);
         ProcessNextItem();
     }
 
@@ -122,7 +122,7 @@ public sealed partial class MessageBoxBehaviour : TessaryBehaviour
         options.rateShow = false;
         options.rateAskCount = 0;
         options.didRate = true;
-        Globals.saveManager?.Save(true, true);
+        Globals.saveManager?.Save(savePuzzle: true, saveTessaryCloud: true);
         Prefs.Flush();
         OpenReviewPage();
         HideBox();

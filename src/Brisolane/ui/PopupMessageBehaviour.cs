@@ -63,7 +63,7 @@ public sealed partial class PopupMessageBehaviour : TessaryBehaviour
         ListQueuedMessages.RemoveRange(first, ListQueuedMessages.Count - first);
         if (unpaid == 0) return;
         Globals.options.starsCount += unpaid;
-        Globals.saveManager?.Save(true, false);
+        Globals.saveManager?.Save(savePuzzle: true, saveTessaryCloud: false);
     }
 
     private void Finished()

@@ -28,6 +28,23 @@ public class AutoPlayerTests
         Assert.Equal(winnable.Length + daily.Length, winnable.Concat(daily).Distinct().Count());
     }
 
+    /// <summary>Every line of both files is the random deal of the seeds the generator logged with it, in the same order.</summary>
+    [Theory]
+    [InlineData("winnable-001")]
+    [InlineData("daily")]
+    public void EveryDealOfTheFilesComesFromItsSeeds(string file)
+    {
+        var deals = File.ReadAllText(DealFile(file)).Split("\r\n");
+        var seeds = File.ReadAllLines(SeedsFile(file));
+        Assert.Equal(deals.Length, seeds.Length);
+        for (int i = 0; i < deals.Length; i++)
+        {
+            var parts = seeds[i].Split(' ');
+            Assert.True(deals[i] == parts[2], $"{file} line {i} is not the deal its seeds line records");
+            Assert.True(RandomDeal.FromSeeds(uint.Parse(parts[0]), uint.Parse(parts[1])) == deals[i], $"{file} line {i} is not the deal of seeds {parts[0]}, {parts[1]}");
+        }
+    }
+
     /// <summary>
     /// A sample of each file, dealt again from the seeds the generator logged with it, is the same deal
     /// and is won again by the auto-player with draw 3 and with draw 1. Should the way the game plays

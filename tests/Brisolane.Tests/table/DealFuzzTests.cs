@@ -84,9 +84,7 @@ public class DealFuzzTests
             Assert.Equal(whole, Board.ParseDeal(deal, out string? reason) != null);
             Assert.True(whole == (reason == null), $"reason '{reason}'");
 
-            rig.board.GenerateCards(deal, "fz");
-            rig.board.StartDealAnimation();
-            rig.board.hintSystem.GenerateHintList();
+            rig.board.StartDeal(deal, "fz");
             if (whole)
             {
                 Assert.Equal(deal, rig.board.originalCardDeal);

@@ -44,6 +44,21 @@ public class DealTests
         Assert.Equal("clubs-12", rig.stock.WasteTop()!.GetSpriteName());
     }
 
+    [Fact]
+    public void DealFliesInWithItsHintsAlreadyListed()
+    {
+        var rig = new TableRig();
+        // the ace of spades can go home at once: its hint is there while the cards still fly
+        string deal = new DealBuilder().Column(0, "AS").Build();
+        rig.board.StartDeal(deal, "7-7");
+        Assert.True(rig.board.isDealing);
+        Assert.Equal(("7-7", deal), (rig.board.winnableId, rig.board.originalCardDeal));
+        var best = rig.board.hintSystem.listHints[0];
+        Assert.Equal(("spades-01", HINT_TARGET_TYPE.FOUNDATION), (best.cardSource!.GetSpriteName(), best.hintTargetType));
+        rig.WaitForDeal();
+        TableChecks.AssertLaidOut(rig.board);
+    }
+
     public static TheoryData<string?> WrongLengths => new() { null, "", InOrder[..102], InOrder[..103], InOrder + "0", InOrder + "00" };
 
     [Theory]

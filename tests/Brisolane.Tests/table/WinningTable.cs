@@ -48,9 +48,7 @@ public static class WinningTable
     public static TableRig AllFaceUp(Action<Options>? options = null, string? dataDir = null, string dealId = "test", float width = 1100, float height = 720)
     {
         var rig = new TableRig(width, height, options: options, dataDir: dataDir);
-        rig.board.GenerateCards(Deal, dealId);
-        rig.board.StartDealAnimation();
-        rig.board.hintSystem.GenerateHintList();
+        rig.board.StartDeal(Deal, dealId);
         rig.WaitForDeal();
         rig.Steps(ToAllFaceUp);
         return rig;

@@ -8,8 +8,9 @@ namespace Brisolane.WindowTests.Desktop;
 
 /// <summary>
 /// After the deal the window shows, at the top of each column, the very card the table holds there:
-/// the deal is replayed headless from the seeds the program logged, and the corner index of each
-/// column's face-up card is checked for its suit's colour, red or black.
+/// the winnable line the program logged is dealt again on a headless table of the same size, which
+/// tells where each column's face-up card lies, and its corner index is checked for its suit's
+/// colour, red or black.
 /// </summary>
 public sealed class DealOnScreenTests
 {
@@ -32,8 +33,7 @@ public sealed class DealOnScreenTests
         engine.Run(0.5f);
         var board = Globals.admin!.board;
         string deal = Resources.LoadText($"deals/winnable-{file:D3}")!.Split("\r\n")[line];
-        board.GenerateCards(deal, $"{file}-{line}");
-        board.StartDealAnimation();
+        board.StartDeal(deal, $"{file}-{line}");
         engine.Run(4.5f);
         Assert.False(board.isDealing);
 
