@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Brisolane;
@@ -29,7 +30,7 @@ public static class RandomDeal
             // comes next (words that change never get this far)
             if (used[id]) id = Array.IndexOf(used, false);
             used[id] = true;
-            deal.Append(id.ToString("D2"));
+            deal.Append(id.ToString("D2", CultureInfo.InvariantCulture));
         }
         endW = w;
         endZ = z;
