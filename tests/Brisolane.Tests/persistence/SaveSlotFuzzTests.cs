@@ -77,8 +77,8 @@ public sealed class SaveSlotFuzzTests : IDisposable
             {
                 0 => Convert.ToBase64String(bytes),
                 1 => Encoding.Latin1.GetString(bytes),
-                2 => PersistenceRig.Scramble(Edit(json, edits)),
-                _ => Edit(PersistenceRig.Scramble(json), edits),
+                2 => PersistenceRig.Scramble(TextEdits.Apply(json, edits)),
+                _ => TextEdits.Apply(PersistenceRig.Scramble(json), edits),
             };
         });
         Gen.Select(slot, Gen.OneOf(SaveType.Local, SaveType.Cloud, SaveType.TessaryAccounts)).Sample((text, saveType) =>
@@ -95,19 +95,6 @@ public sealed class SaveSlotFuzzTests : IDisposable
             Assert.InRange(Globals.goalManager.NumDeal1GamesWon, 0, int.MaxValue);
             AssertNothingThrown();
         }, iter: FuzzCases.Count(), threads: 1);
-    }
-
-    private static string Edit(string text, List<(int kind, int at, char c)> edits)
-    {
-        var sb = new StringBuilder(text);
-        foreach (var (kind, at, c) in edits)
-        {
-            int i = sb.Length == 0 ? 0 : at % sb.Length;
-            if (kind == 0 && sb.Length > 0) sb[i] = c;
-            else if (kind == 1 && sb.Length > 0) sb.Remove(i, 1);
-            else sb.Insert(i, c);
-        }
-        return sb.ToString();
     }
 
     [Fact]

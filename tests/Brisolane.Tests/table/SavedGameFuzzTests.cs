@@ -40,25 +40,12 @@ public sealed class SavedGameFuzzTests
         Gen.OneOf(TextKeys.Concat(NumberKeys).Concat(FlagKeys).ToArray()).Select(k => (Damage)new WrongKind(k)),
         UndoRecord.List[1, 6].Select(r => (Damage)new Undos(string.Join("|", r))));
 
-    private static string Edit(string text, List<(int kind, int at, char c)> edits)
-    {
-        var sb = new StringBuilder(text);
-        foreach (var (kind, at, c) in edits)
-        {
-            int i = sb.Length == 0 ? 0 : at % sb.Length;
-            if (kind == 0 && sb.Length > 0) sb[i] = c;
-            else if (kind == 1 && sb.Length > 0) sb.Remove(i, 1);
-            else sb.Insert(i, c);
-        }
-        return sb.ToString();
-    }
-
     private static void Apply(Damage damage)
     {
         switch (damage)
         {
             case EditText e:
-                TessarySave.SetString(e.key, Edit(TessarySave.GetString(e.key, "", SaveType.Local, null)!, e.edits));
+                TessarySave.SetString(e.key, TextEdits.Apply(TessarySave.GetString(e.key, "", SaveType.Local, null)!, e.edits));
                 break;
             case SetNumber n: TessarySave.SetInt(n.key, n.value); break;
             case SetFlag f: TessarySave.SetBool(f.key, f.value); break;

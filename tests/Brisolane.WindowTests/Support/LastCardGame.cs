@@ -28,22 +28,9 @@ public static class LastCardGame
         };
         var cards = piles.SelectMany(p => p).Append(KING_OF_SPADES).Select(id => $"{id};1;-1;-1;0");
         foreach (var goal in Globals.goalManager.ListGoals) goal.Obtained = true;
-        TessarySave.SetBool("s.s.state", true);
-        TessarySave.SetInt("s.s.time", 300);
-        TessarySave.SetString("s.s.originalCardDeal", Globals.admin!.board.originalCardDeal);
-        TessarySave.SetBool("s.s.playingOnlyDraw3", false);
-        TessarySave.SetInt("s.s.stockIndex", -1);
-        TessarySave.SetInt("s.s.numMoves", 150);
-        TessarySave.SetInt("s.s.numScore", 0);
-        TessarySave.SetInt("s.s.currentScoring", 0);
-        TessarySave.SetInt("s.s.numStockPasses", 0);
-        TessarySave.SetString("s.s.winnableId", "1-9");
-        TessarySave.SetInt("s.s.dailyDate", -1);
-        TessarySave.SetString("s.s.cards", string.Join("|", cards));
-        TessarySave.SetString("s.s.tableauTop", KING_OF_SPADES.ToString("D2") + string.Concat(Enumerable.Repeat("-1", 6)));
-        TessarySave.SetString("s.s.foundations", string.Join("|", piles.Select(p => string.Concat(p.Select(id => id.ToString("D2"))))));
-        TessarySave.SetString("s.s.undos", "");
-        if (!Globals.admin.board.Load(SaveType.Local)) throw new InvalidOperationException("the last-card game does not restore");
+        SavedGameKeys.Write(300, 150, "1-9", cards, KING_OF_SPADES.ToString("D2") + string.Concat(Enumerable.Repeat("-1", 6)),
+            string.Join("|", piles.Select(p => string.Concat(p.Select(id => id.ToString("D2"))))));
+        if (!Globals.admin!.board.Load(SaveType.Local)) throw new InvalidOperationException("the last-card game does not restore");
         engine.Quit();
         GameStartup.ResetAll();
     }

@@ -21,22 +21,8 @@ public static class NearlyWonGame
         foreach (var col in columns)
             for (int i = 0; i < col.Length; i++)
                 cards.Add($"{col[i]};1;{(i > 0 ? col[i - 1] : -1)};{(i < col.Length - 1 ? col[i + 1] : -1)};0");
-        TessarySave.SetBool("s.s.state", true);
-        TessarySave.SetInt("s.s.time", 200);
-        TessarySave.SetString("s.s.originalCardDeal", Globals.admin!.board.originalCardDeal);
-        TessarySave.SetBool("s.s.playingOnlyDraw3", false);
-        TessarySave.SetInt("s.s.stockIndex", -1);
-        TessarySave.SetInt("s.s.numMoves", 120);
-        TessarySave.SetInt("s.s.numScore", 0);
-        TessarySave.SetInt("s.s.currentScoring", 0);
-        TessarySave.SetInt("s.s.numStockPasses", 0);
-        TessarySave.SetString("s.s.winnableId", "1-7");
-        TessarySave.SetInt("s.s.dailyDate", -1);
-        TessarySave.SetString("s.s.cards", string.Join("|", cards));
-        TessarySave.SetString("s.s.tableauTop", string.Concat(columns.Select(c => c[0].ToString("D2"))) + "-1-1");
-        TessarySave.SetString("s.s.foundations", "|||");
-        TessarySave.SetString("s.s.undos", "");
-        Globals.admin.board.Load(SaveType.Local);
+        SavedGameKeys.Write(200, 120, "1-7", cards, string.Concat(columns.Select(c => c[0].ToString("D2"))) + "-1-1", "|||");
+        Globals.admin!.board.Load(SaveType.Local);
         engine.Quit();
         GameStartup.ResetAll();
     }
