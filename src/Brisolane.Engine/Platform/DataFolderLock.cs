@@ -27,7 +27,7 @@ public sealed class DataFolderLock : IDisposable
             outcome = Outcome.Taken;
             return new DataFolderLock(file);
         }
-        catch (IOException e) when (e is not (FileNotFoundException or DirectoryNotFoundException or PathTooLongException) && File.Exists(paths.lockPath))
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
             outcome = Outcome.HeldElsewhere;
             return new DataFolderLock(null);
@@ -39,6 +39,16 @@ public sealed class DataFolderLock : IDisposable
             return new DataFolderLock(null);
         }
     }
+
+    // only the lock refused counts as another game: a read-only folder (EROFS) or a broken disk must not stop the start
+    internal static bool IsHeldElsewhere(IOException e) =>
+        e.GetType() == typeof(IOException)
+        && e.HResult is EWOULDBLOCK_LINUX or EWOULDBLOCK_MACOS or SHARING_VIOLATION_WINDOWS or LOCK_VIOLATION_WINDOWS;
+
+    private const int EWOULDBLOCK_LINUX = 11;
+    private const int EWOULDBLOCK_MACOS = 35;
+    private const int SHARING_VIOLATION_WINDOWS = unchecked((int)0x80070020);
+    private const int LOCK_VIOLATION_WINDOWS = unchecked((int)0x80070021);
 
     public void Dispose() => _file?.Dispose();
 }
