@@ -47,7 +47,6 @@ public sealed partial record GameSettings
     /// <summary>A path under a base address, with one "/" between them, always over https.</summary>
     public static string JoinAddress(string baseAddress, string path)
     {
-        string joined = baseAddress.EndsWith('/') || path.StartsWith('/') ? baseAddress + path : baseAddress + "/" + path;
-        return Globals.GetHttpsUrl(joined);
+        return Globals.GetHttpsUrl(baseAddress.TrimEnd('/') + "/" + path.TrimStart('/'));
     }
 }

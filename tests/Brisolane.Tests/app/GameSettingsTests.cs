@@ -22,6 +22,7 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData("https://site.test", "privacy.html", "https://site.test/privacy.html")]   // the slash between them is put in
     [InlineData("http://site.test/game", "uploaddeal.php", "https://site.test/game/uploaddeal.php")] // plain http goes over https
     [InlineData("https://site.test/game/", "uploaddeal.php", "https://site.test/game/uploaddeal.php")]
+    [InlineData("https://site.test/game/", "/accounts/faq.php", "https://site.test/game/accounts/faq.php")] // a slash on both sides gives one
     public void AnAddressAndAPathAreJoinedWithOneSlash(string site, string path, string expected)
     {
         Assert.Equal(expected, GameSettings.JoinAddress(site, path));
