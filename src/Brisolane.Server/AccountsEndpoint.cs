@@ -22,7 +22,11 @@ public static partial class AccountsEndpoint
         try
         {
             var form = await ReadFormAsync(http, options);
-            if (form is null) return Failed(type, log, "unreadable form");
+            if (form is null)
+            {
+                await DrainAsync(http);
+                return Failed(type, log, "unreadable or oversized form");
+            }
             var request = new AccountRequest(form, options);
             bool known = request.ReadCommon();
             type = request.type;
@@ -44,12 +48,9 @@ public static partial class AccountsEndpoint
     {
         var request = http.Request;
         if (request.ContentLength > options.MaxBodyBytes || !request.HasFormContentType) return null;
-        var limit = http.Features.Get<IHttpMaxRequestBodySizeFeature>();
-        if (limit is { IsReadOnly: false }) limit.MaxRequestBodySize = options.MaxBodyBytes;
-        request.Form = null!;
         http.Features.Set<IFormFeature>(new FormFeature(request, new FormOptions
         {
-            ValueCountLimit = 32,
+            ValueCountLimit = 16,
             KeyLengthLimit = 32,
             ValueLengthLimit = options.MaxSaveLength,
             MultipartBodyLengthLimit = options.MaxBodyBytes,
@@ -59,6 +60,16 @@ public static partial class AccountsEndpoint
         {
             return null;
         }
+    }
+
+    /// <summary>
+    /// Reads what is left of a refused body without keeping it, so the game still gets its answer
+    /// instead of a broken connection; past the server's drain limit the connection is closed.
+    /// </summary>
+    static async Task DrainAsync(HttpContext http)
+    {
+        try { await http.Request.Body.CopyToAsync(Stream.Null); }
+        catch (Exception e) when (e is IOException or BadHttpRequestException) { }
     }
 
     static IResult Failed(RequestType type, ILogger log, string why)

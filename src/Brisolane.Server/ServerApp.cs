@@ -14,7 +14,7 @@ public static class ServerApp
         Directory.CreateDirectory(dataFolder);
 
         builder.WebHost.UseUrls(options.Address);
-        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = options.MaxBodyBytes);
+        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = Math.Max(options.MaxDrainBytes, options.MaxBodyBytes));
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton(new MailSeal(dataFolder));

@@ -18,8 +18,10 @@ public sealed record ServerOptions
     public char EmailKey { get; init; } = '\u0167';
     public char PwdKey { get; init; } = '\u0173';
     public char DeviceIdKey { get; init; } = '\u0189';
-    /// <summary>No request body may be longer; a longer one gets the failed answer unread.</summary>
+    /// <summary>No form may be longer; a longer one is read to its end unkept and gets the failed answer.</summary>
     public long MaxBodyBytes { get; init; } = 2 * 1024 * 1024;
+    /// <summary>Past this, a refused body is not even read: the connection is closed.</summary>
+    public long MaxDrainBytes { get; init; } = 16 * 1024 * 1024;
     /// <summary>Every field but the save text, after unscrambling.</summary>
     public int MaxFieldLength { get; init; } = 256;
     public int MaxSaveLength { get; init; } = 1024 * 1024;
