@@ -14,7 +14,16 @@ public static class ServerApp
         Directory.CreateDirectory(dataFolder);
 
         builder.WebHost.UseUrls(options.Address);
-        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = Math.Max(options.MaxDrainBytes, options.MaxBodyBytes));
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.Limits.MaxRequestBodySize = Math.Max(options.MaxDrainBytes, options.MaxBodyBytes);
+            if (options.Address.StartsWith("https:", StringComparison.OrdinalIgnoreCase))
+            {
+                using var logs = LoggerFactory.Create(l => l.AddConsole());
+                var cert = ServerCertificate.LoadOrCreate(dataFolder, TimeProvider.System, logs.CreateLogger("Brisolane.Server"));
+                k.ConfigureHttpsDefaults(h => h.ServerCertificate = cert);
+            }
+        });
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton(new MailSeal(dataFolder));

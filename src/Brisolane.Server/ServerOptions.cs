@@ -9,7 +9,7 @@ public sealed record ServerOptions
 {
     public const string SECTION = "Server";
 
-    public string Address { get; init; } = "http://127.0.0.1:5443";
+    public string Address { get; init; } = "https://127.0.0.1:5443";
     public string DataFolder { get; init; } = "data";
     public string Storage { get; init; } = "sqlite";
     public string GameId { get; init; } = "48271906";

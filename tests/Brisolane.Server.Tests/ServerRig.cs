@@ -1,3 +1,4 @@
+using System.Security.Cryptography.X509Certificates;
 using System.Text.Json;
 using Brisolane.Server;
 using Microsoft.AspNetCore.Builder;
@@ -15,10 +16,17 @@ public sealed class ServerRig : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        app = ServerApp.Build([$"--Server:DataFolder={dataFolder}", "--Server:Address=http://127.0.0.1:0"]);
+        app = ServerApp.Build([$"--Server:DataFolder={dataFolder}", "--Server:Address=https://127.0.0.1:0"]);
         options = app.Services.GetRequiredService<ServerOptions>();
         await ServerApp.StartAsync(app);
-        http = new HttpClient { BaseAddress = new Uri(app.Urls.First()) };
+        // the client trusts exactly the certificate the service exported, as the game does
+        using var exported = X509Certificate2.CreateFromPem(File.ReadAllText(Path.Combine(dataFolder, ServerCertificate.CERT_FILE)));
+        var pinned = exported.RawData;
+        var handler = new HttpClientHandler
+        {
+            ServerCertificateCustomValidationCallback = (_, cert, _, _) => cert is not null && cert.RawData.AsSpan().SequenceEqual(pinned),
+        };
+        http = new HttpClient(handler) { BaseAddress = new Uri(app.Urls.First()) };
     }
 
     public async Task DisposeAsync()
