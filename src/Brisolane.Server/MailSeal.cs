@@ -20,6 +20,7 @@ public sealed class MailSeal
         {
             key = RandomNumberGenerator.GetBytes(32);
             File.WriteAllBytes(path, key);
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         }
     }
 
