@@ -1,0 +1,120 @@
+using System.Globalization;
+using Brisolane.Server.Storage;
+
+namespace Brisolane.Server;
+
+/// <summary>The work of each request type; each gives the answer's elements after the type, or null for the failed answer.</summary>
+public sealed class AccountsHandler(AccountRequest request, ServerOptions options, IAccountStore store, MailSeal seal, TimeProvider time)
+{
+    static string Text(long n) => n.ToString(CultureInfo.InvariantCulture);
+    static string[] Code(int code) => [Text(code)];
+
+    public Task<string[]?> RunAsync() => request.type switch
+    {
+        RequestType.GetSave => GetSaveAsync(),
+        RequestType.RegisterNewUser => RegisterAsync(),
+        RequestType.SetSave => SetSaveAsync(),
+        RequestType.GetSavenumber => GetSavenumberAsync(),
+        RequestType.RetrievePwd => RetrieveAsync(),
+        RequestType.LoginWithPwd => LoginAsync(),
+        RequestType.DeleteAccount => DeleteAsync(),
+        RequestType.ResetProgress => ResetAsync(),
+        RequestType.CheckDeviceId => CheckDeviceAsync(),
+        RequestType.RemoveDevice => RemoveDeviceAsync(),
+        _ => Task.FromResult<string[]?>(null),
+    };
+
+    /// <summary>Requests of a device of an account prove it by the account and device numbers it was given.</summary>
+    Task<bool> SignedInAsync() =>
+        request.pid > 0 && request.did2 > 0 ? store.DeviceBelongsAsync(request.pid, request.did2) : Task.FromResult(false);
+
+    async Task<string[]?> GetSaveAsync()
+    {
+        if (!await SignedInAsync()) return Code(ReturnCode.GONE);
+        var save = await store.GetSaveAsync(request.pid);
+        return save is null ? Code(ReturnCode.GONE) : [Text(ReturnCode.OK), save.data, Text(save.revision)];
+    }
+
+    async Task<string[]?> GetSavenumberAsync()
+    {
+        if (!await SignedInAsync()) return Code(ReturnCode.GONE);
+        var save = await store.GetSaveAsync(request.pid);
+        return save is null ? Code(ReturnCode.GONE) : [Text(save.revision)];
+    }
+
+    async Task<string[]?> SetSaveAsync()
+    {
+        var data = request.SaveText();
+        if (data is null || !long.TryParse(request.Field(AccountRequest.SAVENUMBER), out _)) return null;
+        if (!await SignedInAsync()) return Code(ReturnCode.GONE);
+        var revision = await store.SetSaveAsync(request.pid, data);
+        return revision is long r ? [Text(ReturnCode.OK), Text(r)] : Code(ReturnCode.GONE);
+    }
+
+    async Task<string[]?> ResetAsync()
+    {
+        if (!await SignedInAsync()) return Code(ReturnCode.NOT_FOUND);
+        return await store.SetSaveAsync(request.pid, "") is null ? Code(ReturnCode.NOT_FOUND) : Code(ReturnCode.OK);
+    }
+
+    async Task<string[]?> RegisterAsync()
+    {
+        var (email, pwd, device) = (request.Email(), request.Password(), request.DeviceKey());
+        if (email is null || pwd is null || device is null) return null;
+        if (await store.FindAccountAsync(email) is not null) return Code(ReturnCode.NOT_FOUND);
+        var created = await store.CreateAccountAsync(email, PasswordHash.Make(pwd), device, time.GetUtcNow());
+        if (created is not var (account, did)) return Code(ReturnCode.NOT_FOUND);
+        await MailAsync(email, "Your Brisolane account", $"Your account is ready.\nE-mail: {email}\nPassword: {pwd}\n");
+        return [Text(ReturnCode.OK), Text(account), Text(did)];
+    }
+
+    async Task<string[]?> LoginAsync()
+    {
+        var (email, pwd, device) = (request.Email(), request.Password(), request.DeviceKey());
+        if (email is null || pwd is null || device is null) return null;
+        var account = await store.FindAccountAsync(email);
+        if (account is null) return Code(ReturnCode.NOT_FOUND);
+        if (!account.password.Matches(pwd)) return Code(ReturnCode.WRONG_PASSWORD);
+        var did = await store.JoinDeviceAsync(account.id, device);
+        return [Text(ReturnCode.OK), Text(account.id), Text(did)];
+    }
+
+    /// <summary>Only the hash is kept, so a lost password is replaced by a new one sent to the address.</summary>
+    async Task<string[]?> RetrieveAsync()
+    {
+        var email = request.Email();
+        if (email is null) return null;
+        var account = await store.FindAccountAsync(email);
+        if (account is null) return Code(ReturnCode.NOT_FOUND);
+        var pwd = PasswordHash.NewPassword();
+        await store.SetPasswordAsync(account.id, PasswordHash.Make(pwd));
+        await MailAsync(email, "Your new Brisolane password", $"Your new password: {pwd}\n");
+        return Code(ReturnCode.OK);
+    }
+
+    async Task<string[]?> DeleteAsync()
+    {
+        if (!await SignedInAsync()) return Code(ReturnCode.NOT_FOUND);
+        return Code(await store.DeleteAccountAsync(request.pid) ? ReturnCode.OK : ReturnCode.NOT_FOUND);
+    }
+
+    async Task<string[]?> CheckDeviceAsync()
+    {
+        var device = request.DeviceKey();
+        if (device is null) return null;
+        var found = await store.FindDeviceAsync(device);
+        if (found is not var (account, did, email)) return Code(ReturnCode.NOT_FOUND);
+        return [Text(ReturnCode.OK), Text(account), Text(did), Scramble.Encrypt(email, options.EmailKey)];
+    }
+
+    async Task<string[]?> RemoveDeviceAsync()
+    {
+        var device = request.DeviceKey();
+        if (device is null) return null;
+        if (!await SignedInAsync()) return Code(ReturnCode.NOT_FOUND);
+        return Code(await store.RemoveDeviceAsync(request.pid, device) ? ReturnCode.OK : ReturnCode.NOT_FOUND);
+    }
+
+    Task MailAsync(string to, string subject, string body) =>
+        store.AddMailAsync(to, subject, seal.Seal(body), time.GetUtcNow());
+}

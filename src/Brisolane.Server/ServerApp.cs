@@ -1,0 +1,49 @@
+using Brisolane.Server.Storage;
+
+namespace Brisolane.Server;
+
+/// <summary>Builds the service from its settings; the program and the tests start the same app.</summary>
+public static class ServerApp
+{
+    public static WebApplication Build(string[] args)
+    {
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
+        var options = builder.Configuration.GetSection(ServerOptions.SECTION).Get<ServerOptions>() ?? new ServerOptions();
+        var dataFolder = Path.GetFullPath(options.DataFolder, AppContext.BaseDirectory);
+        options = options with { DataFolder = dataFolder };
+        Directory.CreateDirectory(dataFolder);
+
+        builder.WebHost.UseUrls(options.Address);
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.Limits.MaxRequestBodySize = Math.Max(options.MaxDrainBytes, options.MaxBodyBytes);
+            if (options.Address.StartsWith("https:", StringComparison.OrdinalIgnoreCase))
+            {
+                using var logs = LoggerFactory.Create(l => l.AddConsole());
+                var cert = ServerCertificate.LoadOrCreate(dataFolder, TimeProvider.System, logs.CreateLogger("Brisolane.Server"));
+                k.ConfigureHttpsDefaults(h => h.ServerCertificate = cert);
+            }
+        });
+        builder.Services.AddSingleton(options);
+        builder.Services.AddSingleton(TimeProvider.System);
+        builder.Services.AddSingleton(new MailSeal(dataFolder));
+        builder.Services.AddSingleton<IAccountStore>(Store(options));
+
+        var app = builder.Build();
+        AccountsEndpoint.Map(app);
+        return app;
+    }
+
+    static IAccountStore Store(ServerOptions options) => options.Storage.ToLowerInvariant() switch
+    {
+        "sqlite" => new SqliteAccountStore(options.DataFolder),
+        _ => throw new InvalidOperationException($"Server: unknown storage \"{options.Storage}\" (sqlite is the one there is)"),
+    };
+
+    /// <summary>Creates or migrates the schema, then serves.</summary>
+    public static async Task StartAsync(WebApplication app)
+    {
+        await app.Services.GetRequiredService<IAccountStore>().MigrateAsync();
+        await app.StartAsync();
+    }
+}

@@ -1,0 +1,28 @@
+namespace Brisolane.Server;
+
+/// <summary>
+/// The service's settings, bound once from appsettings.json, the environment ("Server__GameId")
+/// and the command line ("--Server:GameId=..."). The game id, the access key and the four shifts
+/// must be the ones the game sends.
+/// </summary>
+public sealed record ServerOptions
+{
+    public const string SECTION = "Server";
+
+    public string Address { get; init; } = "https://127.0.0.1:5443";
+    public string DataFolder { get; init; } = "data";
+    public string Storage { get; init; } = "sqlite";
+    public string GameId { get; init; } = "48271906";
+    public string AccessKey { get; init; } = "Tq4Vn8Rc2Xh6";
+    public char AccessObjectKey { get; init; } = '\u0151';
+    public char EmailKey { get; init; } = '\u0167';
+    public char PwdKey { get; init; } = '\u0173';
+    public char DeviceIdKey { get; init; } = '\u0189';
+    /// <summary>No form may be longer; a longer one is read to its end unkept and gets the failed answer.</summary>
+    public long MaxBodyBytes { get; init; } = 2 * 1024 * 1024;
+    /// <summary>Past this, a refused body is not even read: the connection is closed.</summary>
+    public long MaxDrainBytes { get; init; } = 16 * 1024 * 1024;
+    /// <summary>Every field but the save text, after unscrambling.</summary>
+    public int MaxFieldLength { get; init; } = 256;
+    public int MaxSaveLength { get; init; } = 1024 * 1024;
+}

@@ -1,0 +1,78 @@
+using System.Security.Cryptography.X509Certificates;
+using System.Text.Json;
+using Brisolane.Server;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Brisolane.Server.Tests;
+
+/// <summary>The real service on a free loopback port with a fresh data folder, and a client that speaks the game's form.</summary>
+public sealed class ServerRig : IAsyncLifetime
+{
+    public readonly string dataFolder = Path.Combine(Path.GetTempPath(), "brisolane-server-" + Guid.NewGuid().ToString("N"));
+    public ServerOptions options = new();
+    WebApplication? app;
+    public HttpClient http = new();
+
+    public async Task InitializeAsync()
+    {
+        app = ServerApp.Build([$"--Server:DataFolder={dataFolder}", "--Server:Address=https://127.0.0.1:0"]);
+        options = app.Services.GetRequiredService<ServerOptions>();
+        await ServerApp.StartAsync(app);
+        // the client trusts exactly the certificate the service exported, as the game does
+        using var exported = X509Certificate2.CreateFromPem(File.ReadAllText(Path.Combine(dataFolder, ServerCertificate.CERT_FILE)));
+        var pinned = exported.RawData;
+        var handler = new HttpClientHandler
+        {
+            ServerCertificateCustomValidationCallback = (_, cert, _, _) => cert is not null && cert.RawData.AsSpan().SequenceEqual(pinned),
+        };
+        http = new HttpClient(handler) { BaseAddress = new Uri(app.Urls.First()) };
+    }
+
+    public async Task DisposeAsync()
+    {
+        http.Dispose();
+        if (app is not null) await app.DisposeAsync();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        try { Directory.Delete(dataFolder, recursive: true); } catch (IOException) { }
+    }
+
+    public T Service<T>() where T : notnull => app!.Services.GetRequiredService<T>();
+
+    /// <summary>The fields every request carries, as the game fills them.</summary>
+    public Dictionary<string, string> Form(RequestType type, long pid = 0, long did2 = 0, string data = "") => new()
+    {
+        ["ReqType"] = ((int)type).ToString(),
+        ["ReqData"] = data,
+        ["Gid"] = options.GameId,
+        ["Pid"] = pid.ToString(),
+        ["Did2"] = did2.ToString(),
+        ["AccessKey"] = Scramble.Encrypt(options.AccessKey, options.AccessObjectKey),
+    };
+
+    public Dictionary<string, string> WithAccount(Dictionary<string, string> form, string? email = null, string? pwd = null, string? device = null)
+    {
+        if (email is not null) form["Email"] = Scramble.Encrypt(email, options.EmailKey);
+        if (pwd is not null) form["Pwd"] = Scramble.Encrypt(pwd, options.PwdKey);
+        if (device is not null) form["DeviceID"] = Scramble.Encrypt(device, options.DeviceIdKey);
+        return form;
+    }
+
+    public Task<string[]> PostAsync(Dictionary<string, string> form) => SendAsync(new FormUrlEncodedContent(form));
+
+    /// <summary>Any body; the service must answer 200 with a flat array, whatever came in.</summary>
+    public async Task<string[]> SendAsync(HttpContent content)
+    {
+        using var response = await http.PostAsync("/api/Accounts", content);
+        var text = await response.Content.ReadAsStringAsync();
+        Assert.True(response.StatusCode == System.Net.HttpStatusCode.OK, $"{(int)response.StatusCode}: {text}");
+        return JsonSerializer.Deserialize<string[]>(text)!;
+    }
+
+    public async Task<(long id, long did2)> RegisterAsync(string email, string pwd, string device)
+    {
+        var answer = await PostAsync(WithAccount(Form(RequestType.RegisterNewUser), email, pwd, device));
+        Assert.Equal(["2", "1"], answer[..2]);
+        return (long.Parse(answer[2]), long.Parse(answer[3]));
+    }
+}
