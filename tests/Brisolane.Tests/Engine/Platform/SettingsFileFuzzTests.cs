@@ -42,7 +42,7 @@ public sealed class SettingsFileFuzzTests : IDisposable
     {
         Mutation.Array[1, 5].Sample(mutations =>
         {
-            string text = Apply(Good, mutations);
+            string text = TextEdits.Apply(Good, mutations.Select(m => (m.op, m.at, m.c)));
             var settings = new SettingsFile();
             settings.Overlay("{ \"ContentBase\": \"https://127.0.0.1:5443/\", \"FieldShift1\": 7, \"Fullscreen\": false }", "defaults");
             var before = Values(settings);
@@ -54,19 +54,6 @@ public sealed class SettingsFileFuzzTests : IDisposable
             Assert.True(int.TryParse(settings.Get("FieldShift1"), out _), settings.Get("FieldShift1"));
             Assert.Contains(settings.Get("Fullscreen"), new[] { "true", "false" });
         }, iter: FuzzCases.Count(), threads: 1);
-    }
-
-    private static string Apply(string text, (int at, int op, char c)[] mutations)
-    {
-        var chars = text.ToList();
-        foreach (var (at, op, c) in mutations)
-        {
-            int i = Math.Min(at, chars.Count);
-            if (op == 0) chars.Insert(i, c);
-            else if (i < chars.Count && op == 1) chars[i] = c;
-            else if (i < chars.Count) chars.RemoveAt(i);
-        }
-        return new string(chars.ToArray());
     }
 
     private static string Values(SettingsFile s) => string.Join("\n", s.keys.OrderBy(k => k, StringComparer.Ordinal).Select(k => k + "=" + s.Get(k)));
