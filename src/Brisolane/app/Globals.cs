@@ -38,6 +38,8 @@ public static partial class Globals
     public static Options options = new();
     public static GoalManager goalManager = new();
     public static TextManager textManager = new();
+    /// <summary>The accounts client and panel, once the game scene has made it.</summary>
+    public static TessaryAccountsBehavior? tessaryAccounts;
 
     /// <summary>One line in the engine log: seconds since start, " - ", the text.</summary>
     public static void Log(object? message) =>
@@ -56,6 +58,7 @@ public static partial class Globals
         SimpleRNG.Reset();
         ResetPersistence();
         admin = null;
+        tessaryAccounts = null;
         loadAdmin = null;
         platform = null;
         cameraGame = null;
