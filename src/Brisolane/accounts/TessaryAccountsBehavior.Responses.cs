@@ -43,8 +43,8 @@ public sealed partial class TessaryAccountsBehavior
             nextAction = NextAction.None;
             return;
         }
-        int type = Globals.TryParseInt(elements[0], 0);
-        int code = elements.Count >= 2 ? Globals.TryParseInt(elements[1], -100) : -1;
+        int type = Number(elements[0], 0);
+        int code = elements.Count >= 2 ? Number(elements[1], -100) : -1;
         switch ((RequestType)type)
         {
             case RequestType.None:
@@ -68,6 +68,10 @@ public sealed partial class TessaryAccountsBehavior
         Globals.Log("Received: " + name + ", " + code);
         nextAction = NextAction.None;
     }
+
+    /// <summary>The service writes plain ASCII numbers, whatever the player's language.</summary>
+    private static int Number(string text, int fallback) =>
+        int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int v) ? v : fallback;
 
     private static void Report(string message, string reportPrefix)
     {
@@ -115,7 +119,7 @@ public sealed partial class TessaryAccountsBehavior
         {
             timeLastSentGetSaveCall = Clock.Now;
             string save = elements[2];
-            int revision = Globals.TryParseInt(elements[3], -1);
+            int revision = Number(elements[3], -1);
             if (save.Length > MIN_SAVE_LENGTH)
             {
                 Prefs.SetString(TessarySaveManager.SlotKey(SaveType.TessaryAccounts)!, save);
@@ -134,7 +138,7 @@ public sealed partial class TessaryAccountsBehavior
     public void ProcessResponseSetSave(List<string> elements, int returnCode)
     {
         if (returnCode != 1 || !HasElements(elements, 3, RequestType.SetSave)) return;
-        int revision = Globals.TryParseInt(elements[2], -1);
+        int revision = Number(elements[2], -1);
         timeLastSentSetSaveCall = Clock.Now;
         if (revision < 0) return;
         savenumber = revision;
@@ -154,8 +158,8 @@ public sealed partial class TessaryAccountsBehavior
         if (returnCode == 1)
         {
             if (!HasElements(elements, 4, RequestType.RegisterNewUser)) return;
-            id = Globals.TryParseInt(elements[2], -1);
-            did2 = Globals.TryParseInt(elements[3], -1);
+            id = Number(elements[2], -1);
+            did2 = Number(elements[3], -1);
             if (id >= 0 && did2 >= 0)
             {
                 hasAccount = true;
@@ -174,8 +178,8 @@ public sealed partial class TessaryAccountsBehavior
         if (returnCode >= 1)
         {
             if (!HasElements(elements, 4, RequestType.LoginWithPwd)) return;
-            id = Globals.TryParseInt(elements[2], -1);
-            did2 = Globals.TryParseInt(elements[3], -1);
+            id = Number(elements[2], -1);
+            did2 = Number(elements[3], -1);
             if (id > 0 && did2 > 0)
             {
                 hasAccount = true;
@@ -262,8 +266,8 @@ public sealed partial class TessaryAccountsBehavior
         if (returnCode == 1)
         {
             if (!HasElements(elements, 5, RequestType.CheckDeviceId)) return;
-            id = Globals.TryParseInt(elements[2], -1);
-            did2 = Globals.TryParseInt(elements[3], -1);
+            id = Number(elements[2], -1);
+            did2 = Number(elements[3], -1);
             if (elements[4].Length > 1)
             {
                 try
