@@ -11,7 +11,10 @@ public sealed record ServerOptions
 
     public string Address { get; init; } = "https://127.0.0.1:5443";
     public string DataFolder { get; init; } = "data";
+    /// <summary>"sqlite" (one file in the data folder) or "postgres" (the database of <see cref="ConnectionString"/>).</summary>
     public string Storage { get; init; } = "sqlite";
+    /// <summary>The PostgreSQL database when Storage is "postgres"; it may hold a password, so it is never logged.</summary>
+    public string ConnectionString { get; init; } = "";
     public string GameId { get; init; } = "48271906";
     public string AccessKey { get; init; } = "Tq4Vn8Rc2Xh6";
     public char AccessObjectKey { get; init; } = '\u0151';
