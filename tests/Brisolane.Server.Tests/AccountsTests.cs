@@ -1,9 +1,14 @@
 namespace Brisolane.Server.Tests;
 
-/// <summary>Every request type through real HTTP, as the game sends it, with the return codes it reads.</summary>
-public sealed class AccountsTests : IAsyncLifetime
+public sealed class AccountsTestsOnSqlite() : AccountsTests(StoreEngine.Sqlite);
+
+[NeedsPostgres]
+public sealed class AccountsTestsOnPostgres() : AccountsTests(StoreEngine.Postgres);
+
+/// <summary>Every request type through real HTTP, as the game sends it, with the return codes it reads, on each engine.</summary>
+public abstract class AccountsTests(StoreEngine engine) : IAsyncLifetime
 {
-    readonly ServerRig rig = new();
+    readonly ServerRig rig = new(engine);
     public Task InitializeAsync() => rig.InitializeAsync();
     public Task DisposeAsync() => rig.DisposeAsync();
 

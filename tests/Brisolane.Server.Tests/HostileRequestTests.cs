@@ -1,14 +1,18 @@
 using System.Net.Http.Headers;
 using System.Text;
 using Brisolane.Server.Storage;
-using Microsoft.Data.Sqlite;
 
 namespace Brisolane.Server.Tests;
 
-/// <summary>Whatever comes in, the game gets status 200 and the failed answer, and nothing is stored.</summary>
-public sealed class HostileRequestTests : IAsyncLifetime
+public sealed class HostileRequestTestsOnSqlite() : HostileRequestTests(StoreEngine.Sqlite);
+
+[NeedsPostgres]
+public sealed class HostileRequestTestsOnPostgres() : HostileRequestTests(StoreEngine.Postgres);
+
+/// <summary>Whatever comes in, the game gets status 200 and the failed answer, and nothing is stored, on each engine.</summary>
+public abstract class HostileRequestTests(StoreEngine engine) : IAsyncLifetime
 {
-    readonly ServerRig rig = new();
+    readonly ServerRig rig = new(engine);
     public Task InitializeAsync() => rig.InitializeAsync();
     public Task DisposeAsync() => rig.DisposeAsync();
 
@@ -114,17 +118,10 @@ public sealed class HostileRequestTests : IAsyncLifetime
         // the new password is only in the sealed mail
         var seal = rig.Service<MailSeal>();
         var bodies = new List<string>();
-        await using (var db = new SqliteConnection($"Data Source={Path.Combine(rig.dataFolder, SqliteAccountStore.FILE_NAME)}"))
+        foreach (var (recipient, body) in await rig.OutboxAsync())
         {
-            db.Open();
-            using var read = db.CreateCommand();
-            read.CommandText = "SELECT recipient, sealed_body FROM outbox ORDER BY id";
-            using var rows = read.ExecuteReader();
-            while (rows.Read())
-            {
-                Assert.Equal("secret@example.com", rows.GetString(0));
-                bodies.Add(seal.Open((byte[])rows[1]));
-            }
+            Assert.Equal("secret@example.com", recipient);
+            bodies.Add(seal.Open(body));
         }
         Assert.Equal(2, bodies.Count);
         Assert.Contains(PWD, bodies[0]);
@@ -133,15 +130,11 @@ public sealed class HostileRequestTests : IAsyncLifetime
         Assert.Equal(["6", "-1"], (await rig.PostAsync(rig.WithAccount(rig.Form(RequestType.LoginWithPwd), "secret@example.com", PWD, "DEV-P")))[..2]);
         Assert.Equal(["6", "1"], (await rig.PostAsync(rig.WithAccount(rig.Form(RequestType.LoginWithPwd), "secret@example.com", fresh, "DEV-P")))[..2]);
 
-        SqliteConnection.ClearAllPools();
-        foreach (var file in Directory.GetFiles(rig.dataFolder, SqliteAccountStore.FILE_NAME + "*"))
-        {
-            var bytes = await File.ReadAllBytesAsync(file);
+        foreach (var (where, bytes) in await rig.StoredBytesAsync())
             foreach (var secret in new[] { PWD, fresh })
             {
-                Assert.True(bytes.AsSpan().IndexOf(Encoding.UTF8.GetBytes(secret)) < 0, $"{secret} in {file}");
-                Assert.True(bytes.AsSpan().IndexOf(Encoding.Unicode.GetBytes(secret)) < 0, $"{secret} in {file}");
+                Assert.True(bytes.AsSpan().IndexOf(Encoding.UTF8.GetBytes(secret)) < 0, $"{secret} in {where}");
+                Assert.True(bytes.AsSpan().IndexOf(Encoding.Unicode.GetBytes(secret)) < 0, $"{secret} in {where}");
             }
-        }
     }
 }

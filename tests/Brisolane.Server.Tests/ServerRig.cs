@@ -6,17 +6,29 @@ using Microsoft.Extensions.DependencyInjection;
 
 namespace Brisolane.Server.Tests;
 
-/// <summary>The real service on a free loopback port with a fresh data folder, and a client that speaks the game's form.</summary>
-public sealed class ServerRig : IAsyncLifetime
+public enum StoreEngine { Sqlite, Postgres }
+
+/// <summary>
+/// The real service on a free loopback port with a fresh data folder (and, on PostgreSQL, a fresh
+/// database), and a client that speaks the game's form.
+/// </summary>
+public sealed partial class ServerRig(StoreEngine engine = StoreEngine.Sqlite) : IAsyncLifetime
 {
     public readonly string dataFolder = Path.Combine(Path.GetTempPath(), "brisolane-server-" + Guid.NewGuid().ToString("N"));
+    public readonly StoreEngine engine = engine;
     public ServerOptions options = new();
     WebApplication? app;
     public HttpClient http = new();
 
     public async Task InitializeAsync()
     {
-        app = ServerApp.Build([$"--Server:DataFolder={dataFolder}", "--Server:Address=https://127.0.0.1:0"]);
+        List<string> args = [$"--Server:DataFolder={dataFolder}", "--Server:Address=https://127.0.0.1:0"];
+        if (engine == StoreEngine.Postgres)
+        {
+            (database, connectionString) = await TestPostgres.CreateDatabaseAsync();
+            args.AddRange(["--Server:Storage=postgres", $"--Server:ConnectionString={connectionString}"]);
+        }
+        app = ServerApp.Build([.. args]);
         options = app.Services.GetRequiredService<ServerOptions>();
         await ServerApp.StartAsync(app);
         // the client trusts exactly the certificate the service exported, as the game does
@@ -34,6 +46,7 @@ public sealed class ServerRig : IAsyncLifetime
         http.Dispose();
         if (app is not null) await app.DisposeAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (database.Length > 0) await TestPostgres.DropDatabaseAsync(database);
         try { Directory.Delete(dataFolder, recursive: true); } catch (IOException) { }
     }
 
