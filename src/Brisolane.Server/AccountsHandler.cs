@@ -45,8 +45,13 @@ public sealed class AccountsHandler(AccountRequest request, ServerOptions option
     async Task<string[]?> SetSaveAsync()
     {
         var data = request.SaveText();
-        if (data is null || !long.TryParse(request.Field(AccountRequest.SAVENUMBER), out _)) return null;
+        if (data is null) return null;
         if (!await SignedInAsync()) return Code(ReturnCode.GONE);
+        // a device that knows an older revision would overwrite another's progress: it fetches and
+        // merges first; one that knows none (a new device) uploads
+        if (long.TryParse(request.Field(AccountRequest.SAVENUMBER), out var known) && known > 0
+            && await store.GetSaveAsync(request.pid) is { } stored && known < stored.revision)
+            return Code(ReturnCode.STALE);
         var revision = await store.SetSaveAsync(request.pid, data);
         return revision is long r ? [Text(ReturnCode.OK), Text(r)] : Code(ReturnCode.GONE);
     }

@@ -23,6 +23,8 @@ public static class ReturnCode
     public const int OK = 1;
     /// <summary>No such account (or, at registration, the address is taken).</summary>
     public const int NOT_FOUND = 0;
+    /// <summary>An upload from a device behind the stored revision: it fetches and merges first.</summary>
+    public const int STALE = 0;
     public const int WRONG_PASSWORD = -1;
     /// <summary>The account or this device of it no longer exists.</summary>
     public const int GONE = -2;
