@@ -30,4 +30,6 @@ public static class ReturnCode
     public const int GONE = -2;
     /// <summary>The request was refused: wrong game or key, a missing or bad field.</summary>
     public const int FAILED = -3;
+    /// <summary>Too many guesses from this address or at this account: the game shows its server error.</summary>
+    public const int LIMITED = -4;
 }

@@ -27,6 +27,7 @@ public static class ServerApp
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton(new MailSeal(dataFolder));
+        builder.Services.AddSingleton<GuessLimits>();
         builder.Services.AddSingleton<IAccountStore>(Store(options));
 
         var app = builder.Build();
