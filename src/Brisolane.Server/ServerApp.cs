@@ -27,6 +27,7 @@ public static class ServerApp
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton(new MailSeal(dataFolder));
+        builder.Services.AddSingleton<GuessLimits>();
         // made by the container, so stopping the app closes the engine's connections too
         builder.Services.AddSingleton<IAccountStore>(services => Store(options, services.GetRequiredService<ILoggerFactory>()));
 

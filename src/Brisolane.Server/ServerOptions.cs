@@ -28,4 +28,10 @@ public sealed record ServerOptions
     /// <summary>Every field but the save text, after unscrambling.</summary>
     public int MaxFieldLength { get; init; } = 256;
     public int MaxSaveLength { get; init; } = 1024 * 1024;
+    /// <summary>Guesses one client address may make per window (0 turns the limit off).</summary>
+    public int ClientGuessLimit { get; init; } = 100;
+    public int ClientGuessWindowSeconds { get; init; } = 60;
+    /// <summary>Logins and password mails one account address may get per window (0 turns the limit off).</summary>
+    public int AccountGuessLimit { get; init; } = 10;
+    public int AccountGuessWindowSeconds { get; init; } = 900;
 }
