@@ -104,7 +104,7 @@ public sealed class HostileRequestTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task No_password_is_found_in_the_database_files_and_a_retrieved_one_arrives_sealed()
+    public async Task No_password_is_found_in_the_database_files_the_log_or_an_answer_and_a_retrieved_one_arrives_sealed()
     {
         const string PWD = "Zebra-Quartz-7731";
         await rig.RegisterAsync("secret@example.com", PWD, "DEV-P");
@@ -118,11 +118,13 @@ public sealed class HostileRequestTests : IAsyncLifetime
         {
             db.Open();
             using var read = db.CreateCommand();
-            read.CommandText = "SELECT recipient, sealed_body FROM outbox ORDER BY id";
+            read.CommandText = "SELECT recipient, sealed_body, subject FROM outbox ORDER BY id";
             using var rows = read.ExecuteReader();
             while (rows.Read())
             {
                 Assert.Equal("secret@example.com", rows.GetString(0));
+                Assert.DoesNotContain(PWD, rows.GetString(2));
+                Assert.True(((byte[])rows[1]).AsSpan().IndexOf(Encoding.UTF8.GetBytes(PWD)) < 0, "a clear password in the outbox");
                 bodies.Add(seal.Open((byte[])rows[1]));
             }
         }
@@ -130,8 +132,20 @@ public sealed class HostileRequestTests : IAsyncLifetime
         Assert.Contains(PWD, bodies[0]);
         var fresh = bodies[1].Split(": ")[^1].Trim();
 
-        Assert.Equal(["6", "-1"], (await rig.PostAsync(rig.WithAccount(rig.Form(RequestType.LoginWithPwd), "secret@example.com", PWD, "DEV-P")))[..2]);
-        Assert.Equal(["6", "1"], (await rig.PostAsync(rig.WithAccount(rig.Form(RequestType.LoginWithPwd), "secret@example.com", fresh, "DEV-P")))[..2]);
+        var answers = new List<string[]>
+        {
+            await rig.PostAsync(rig.WithAccount(rig.Form(RequestType.LoginWithPwd), "secret@example.com", PWD, "DEV-P")),
+            await rig.PostAsync(rig.WithAccount(rig.Form(RequestType.LoginWithPwd), "secret@example.com", fresh, "DEV-P")),
+            await rig.PostAsync(rig.WithAccount(rig.Form(RequestType.CheckDeviceId), device: "DEV-P")),
+        };
+        Assert.Equal(["6", "-1"], answers[0][..2]);
+        Assert.Equal(["6", "1"], answers[1][..2]);
+        foreach (var secret in new[] { PWD, fresh, Scramble.Encrypt(PWD, rig.options.PwdKey), Scramble.Encrypt(fresh, rig.options.PwdKey) })
+        {
+            Assert.DoesNotContain(answers.SelectMany(a => a), element => element.Contains(secret));
+            Assert.DoesNotContain(rig.logged.lines, line => line.Contains(secret));
+        }
+        Assert.NotEmpty(rig.logged.lines);
 
         SqliteConnection.ClearAllPools();
         foreach (var file in Directory.GetFiles(rig.dataFolder, SqliteAccountStore.FILE_NAME + "*"))

@@ -5,6 +5,7 @@ using System.Text.Json;
 using Brisolane.Server;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 
 namespace Brisolane.Server.Tests;
 
@@ -13,12 +14,15 @@ public sealed class ServerRig(params string[] settings) : IAsyncLifetime
 {
     public readonly string dataFolder = Path.Combine(Path.GetTempPath(), "brisolane-server-" + Guid.NewGuid().ToString("N"));
     public ServerOptions options = new();
+    /// <summary>Every line the service logged, at every level.</summary>
+    public readonly LogRecorder logged = new();
     WebApplication? app;
     public HttpClient http = new();
 
     public async Task InitializeAsync()
     {
-        app = ServerApp.Build([$"--Server:DataFolder={dataFolder}", "--Server:Address=https://127.0.0.1:0", .. settings]);
+        app = ServerApp.Build([$"--Server:DataFolder={dataFolder}", "--Server:Address=https://127.0.0.1:0", .. settings],
+            l => l.AddProvider(logged).AddFilter<LogRecorder>(null, LogLevel.Trace));
         options = app.Services.GetRequiredService<ServerOptions>();
         await ServerApp.StartAsync(app);
         // the client trusts exactly the certificate the service exported, as the game does
