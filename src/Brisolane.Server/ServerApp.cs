@@ -5,9 +5,11 @@ namespace Brisolane.Server;
 /// <summary>Builds the service from its settings; the program and the tests start the same app.</summary>
 public static class ServerApp
 {
-    public static WebApplication Build(string[] args)
+    /// <param name="logging">More places for the log to go (the tests read everything the service logs).</param>
+    public static WebApplication Build(string[] args, Action<ILoggingBuilder>? logging = null)
     {
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
+        logging?.Invoke(builder.Logging);
         var options = builder.Configuration.GetSection(ServerOptions.SECTION).Get<ServerOptions>() ?? new ServerOptions();
         var dataFolder = Path.GetFullPath(options.DataFolder, AppContext.BaseDirectory);
         options = options with { DataFolder = dataFolder };
@@ -28,6 +30,7 @@ public static class ServerApp
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton(new MailSeal(dataFolder));
         builder.Services.AddSingleton<GuessLimits>();
+        if (options.Smtp.configured) builder.Services.AddHostedService<MailSender>();
         // made by the container, so stopping the app closes the engine's connections too
         builder.Services.AddSingleton<IAccountStore>(services => Store(options, services.GetRequiredService<ILoggerFactory>()));
 

@@ -34,4 +34,5 @@ public sealed record ServerOptions
     /// <summary>Logins and password mails one account address may get per window (0 turns the limit off).</summary>
     public int AccountGuessLimit { get; init; } = 10;
     public int AccountGuessWindowSeconds { get; init; } = 900;
+    public SmtpOptions Smtp { get; init; } = new();
 }

@@ -108,7 +108,7 @@ public abstract class HostileRequestTests(StoreEngine engine) : IAsyncLifetime
     }
 
     [Fact]
-    public async Task No_password_is_found_in_the_database_files_and_a_retrieved_one_arrives_sealed()
+    public async Task No_password_is_found_in_the_database_files_the_log_or_an_answer_and_a_retrieved_one_arrives_sealed()
     {
         const string PWD = "Zebra-Quartz-7731";
         await rig.RegisterAsync("secret@example.com", PWD, "DEV-P");
@@ -118,17 +118,31 @@ public abstract class HostileRequestTests(StoreEngine engine) : IAsyncLifetime
         // the new password is only in the sealed mail
         var seal = rig.Service<MailSeal>();
         var bodies = new List<string>();
-        foreach (var (recipient, body) in await rig.OutboxAsync())
+        foreach (var (recipient, subject, body) in await rig.OutboxAsync())
         {
             Assert.Equal("secret@example.com", recipient);
+            Assert.DoesNotContain(PWD, subject);
+            Assert.True(body.AsSpan().IndexOf(Encoding.UTF8.GetBytes(PWD)) < 0, "a clear password in the outbox");
             bodies.Add(seal.Open(body));
         }
         Assert.Equal(2, bodies.Count);
         Assert.Contains(PWD, bodies[0]);
         var fresh = bodies[1].Split(": ")[^1].Trim();
 
-        Assert.Equal(["6", "-1"], (await rig.PostAsync(rig.WithAccount(rig.Form(RequestType.LoginWithPwd), "secret@example.com", PWD, "DEV-P")))[..2]);
-        Assert.Equal(["6", "1"], (await rig.PostAsync(rig.WithAccount(rig.Form(RequestType.LoginWithPwd), "secret@example.com", fresh, "DEV-P")))[..2]);
+        var answers = new List<string[]>
+        {
+            await rig.PostAsync(rig.WithAccount(rig.Form(RequestType.LoginWithPwd), "secret@example.com", PWD, "DEV-P")),
+            await rig.PostAsync(rig.WithAccount(rig.Form(RequestType.LoginWithPwd), "secret@example.com", fresh, "DEV-P")),
+            await rig.PostAsync(rig.WithAccount(rig.Form(RequestType.CheckDeviceId), device: "DEV-P")),
+        };
+        Assert.Equal(["6", "-1"], answers[0][..2]);
+        Assert.Equal(["6", "1"], answers[1][..2]);
+        foreach (var secret in new[] { PWD, fresh, Scramble.Encrypt(PWD, rig.options.PwdKey), Scramble.Encrypt(fresh, rig.options.PwdKey) })
+        {
+            Assert.DoesNotContain(answers.SelectMany(a => a), element => element.Contains(secret));
+            Assert.DoesNotContain(rig.logged.lines, line => line.Contains(secret));
+        }
+        Assert.NotEmpty(rig.logged.lines);
 
         foreach (var (where, bytes) in await rig.StoredBytesAsync())
             foreach (var secret in new[] { PWD, fresh })

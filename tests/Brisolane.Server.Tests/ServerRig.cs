@@ -5,6 +5,7 @@ using System.Text.Json;
 using Brisolane.Server;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 
 namespace Brisolane.Server.Tests;
 
@@ -19,6 +20,8 @@ public sealed partial class ServerRig(StoreEngine engine, params string[] settin
     public readonly string dataFolder = Path.Combine(Path.GetTempPath(), "brisolane-server-" + Guid.NewGuid().ToString("N"));
     public readonly StoreEngine engine = engine;
     public ServerOptions options = new();
+    /// <summary>Every line the service logged, at every level.</summary>
+    public readonly LogRecorder logged = new();
     WebApplication? app;
     public HttpClient http = new();
 
@@ -32,7 +35,7 @@ public sealed partial class ServerRig(StoreEngine engine, params string[] settin
             (database, connectionString) = await TestPostgres.CreateDatabaseAsync();
             args.AddRange(["--Server:Storage=postgres", $"--Server:ConnectionString={connectionString}"]);
         }
-        app = ServerApp.Build([.. args]);
+        app = ServerApp.Build([.. args], l => l.AddProvider(logged).AddFilter<LogRecorder>(null, LogLevel.Trace));
         options = app.Services.GetRequiredService<ServerOptions>();
         await ServerApp.StartAsync(app);
         // the client trusts exactly the certificate the service exported, as the game does
