@@ -118,7 +118,7 @@ public abstract class HostileRequestTests(StoreEngine engine) : IAsyncLifetime
         // the new password is only in the sealed mail
         var seal = rig.Service<MailSeal>();
         var bodies = new List<string>();
-        foreach (var (recipient, subject, body) in await rig.OutboxAsync())
+        foreach (var (recipient, subject, body, _) in await rig.OutboxAsync())
         {
             Assert.Equal("secret@example.com", recipient);
             Assert.DoesNotContain(PWD, subject);

@@ -1,13 +1,16 @@
 using System.Net;
 using System.Net.Sockets;
-using Brisolane.Server.Storage;
-using Microsoft.Data.Sqlite;
 using netDumbster.smtp;
 
 namespace Brisolane.Server.Tests;
 
+public sealed class MailDeliveryTestsOnSqlite() : MailDeliveryTests(StoreEngine.Sqlite);
+
+[NeedsPostgres]
+public sealed class MailDeliveryTestsOnPostgres() : MailDeliveryTests(StoreEngine.Postgres);
+
 /// <summary>With an SMTP server set, the outbox goes out through it: each mail once, and its body is then erased.</summary>
-public sealed class MailDeliveryTests : IAsyncLifetime
+public abstract class MailDeliveryTests(StoreEngine engine) : IAsyncLifetime
 {
     const string SMTP_SECRET = "Smtp-Secret-4471";
     readonly int port = FreePort();
@@ -23,7 +26,7 @@ public sealed class MailDeliveryTests : IAsyncLifetime
         return port;
     }
 
-    ServerRig Rig(double leaseSeconds) => new($"--Server:Smtp:Host=127.0.0.1", $"--Server:Smtp:Port={port}", "--Server:Smtp:UseTls=false",
+    ServerRig Rig(double leaseSeconds) => new(engine, $"--Server:Smtp:Host=127.0.0.1", $"--Server:Smtp:Port={port}", "--Server:Smtp:UseTls=false",
         "--Server:Smtp:PollSeconds=0.1", $"--Server:Smtp:LeaseSeconds={leaseSeconds}", $"--Server:Smtp:Password={SMTP_SECRET}",
         "--Server:Smtp:From=Brisolane <game@example.com>");
 
@@ -64,13 +67,9 @@ public sealed class MailDeliveryTests : IAsyncLifetime
         var fresh = Body(both.Single(m => m.Subject.Contains("password"))).Split(": ")[^1].Trim();
         Assert.Equal(["6", "1"], (await rig.PostAsync(rig.WithAccount(rig.Form(RequestType.LoginWithPwd), "post@example.com", fresh, "DEV-M")))[..2]);
 
-        await using var db = new SqliteConnection($"Data Source={Path.Combine(rig.dataFolder, SqliteAccountStore.FILE_NAME)}");
-        db.Open();
-        using var read = db.CreateCommand();
-        read.CommandText = "SELECT COUNT(*), SUM(length(sealed_body)), SUM(sent IS NULL) FROM outbox";
-        using var row = read.ExecuteReader();
-        Assert.True(row.Read());
-        Assert.Equal((2L, 0L, 0L), (row.GetInt64(0), row.GetInt64(1), row.GetInt64(2)));
+        var outbox = await rig.OutboxAsync();
+        Assert.Equal(2, outbox.Count);
+        Assert.All(outbox, mail => Assert.True(mail.sent && mail.body.Length == 0, $"{mail.subject}: {mail.body.Length} bytes kept"));
 
         Assert.DoesNotContain(SMTP_SECRET, rig.options.ToString());
         Assert.DoesNotContain(rig.logged.lines, line => line.Contains(SMTP_SECRET));

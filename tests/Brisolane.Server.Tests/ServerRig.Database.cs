@@ -10,18 +10,18 @@ public sealed partial class ServerRig
     string database = "";
     string connectionString = "";
 
-    /// <summary>The outbox rows in order: recipient, subject and sealed body.</summary>
-    public async Task<List<(string recipient, string subject, byte[] body)>> OutboxAsync()
+    /// <summary>The outbox rows in order: recipient, subject, sealed body and whether it was sent.</summary>
+    public async Task<List<(string recipient, string subject, byte[] body, bool sent)>> OutboxAsync()
     {
-        const string SQL = "SELECT recipient, subject, sealed_body FROM outbox ORDER BY id";
-        var rows = new List<(string, string, byte[])>();
+        const string SQL = "SELECT recipient, subject, sealed_body, sent IS NOT NULL FROM outbox ORDER BY id";
+        var rows = new List<(string, string, byte[], bool)>();
         if (engine == StoreEngine.Sqlite)
         {
             await using var db = new SqliteConnection($"Data Source={Path.Combine(dataFolder, SqliteAccountStore.FILE_NAME)}");
             db.Open();
             await using var read = new SqliteCommand(SQL, db);
             await using var reader = await read.ExecuteReaderAsync();
-            while (await reader.ReadAsync()) rows.Add((reader.GetString(0), reader.GetString(1), (byte[])reader[2]));
+            while (await reader.ReadAsync()) rows.Add((reader.GetString(0), reader.GetString(1), (byte[])reader[2], reader.GetBoolean(3)));
         }
         else
         {
@@ -29,7 +29,7 @@ public sealed partial class ServerRig
             await db.OpenAsync();
             await using var read = new NpgsqlCommand(SQL, db);
             await using var reader = await read.ExecuteReaderAsync();
-            while (await reader.ReadAsync()) rows.Add((reader.GetString(0), reader.GetString(1), (byte[])reader[2]));
+            while (await reader.ReadAsync()) rows.Add((reader.GetString(0), reader.GetString(1), (byte[])reader[2], reader.GetBoolean(3)));
         }
         return rows;
     }
