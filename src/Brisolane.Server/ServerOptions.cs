@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Brisolane.Server;
 
 /// <summary>
@@ -35,4 +37,12 @@ public sealed record ServerOptions
     public int AccountGuessLimit { get; init; } = 10;
     public int AccountGuessWindowSeconds { get; init; } = 900;
     public SmtpOptions Smtp { get; init; } = new();
+
+    // the connection string may hold the database password: the text of these settings leaves it out
+    bool PrintMembers(StringBuilder text)
+    {
+        var shown = GetType().GetProperties().Where(p => p.Name != nameof(ConnectionString));
+        text.AppendJoin(", ", shown.Select(p => $"{p.Name} = {p.GetValue(this)}"));
+        return true;
+    }
 }

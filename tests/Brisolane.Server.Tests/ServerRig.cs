@@ -9,8 +9,6 @@ using Microsoft.Extensions.Logging;
 
 namespace Brisolane.Server.Tests;
 
-public enum StoreEngine { Sqlite, Postgres }
-
 /// <summary>
 /// The real service on a free loopback port with a fresh data folder (and, on PostgreSQL, a fresh
 /// database), with these extra settings, and a client that speaks the game's form.

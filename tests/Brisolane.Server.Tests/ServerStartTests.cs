@@ -52,4 +52,17 @@ public sealed class ServerStartTests
             Environment.SetEnvironmentVariable("Server__AccessKey", null);
         }
     }
+
+    [Fact]
+    public async Task The_text_of_the_settings_leaves_out_the_database_connection_string()
+    {
+        const string SECRET = "Db-Secret-9902";
+        await using var app = ServerApp.Build(["--Server:Storage=postgres", $"--Server:ConnectionString=Host=db;Password={SECRET}",
+            "--Server:DataFolder=" + Path.GetTempPath()]);
+        var options = app.Services.GetRequiredService<ServerOptions>();
+        Assert.Equal($"Host=db;Password={SECRET}", options.ConnectionString);
+        Assert.DoesNotContain(SECRET, options.ToString());
+        Assert.Contains($"GameId = {options.GameId}", options.ToString());
+        Assert.Contains("Storage = postgres", options.ToString());
+    }
 }

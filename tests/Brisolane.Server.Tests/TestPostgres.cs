@@ -44,7 +44,3 @@ public static class TestPostgres
         await drop.ExecuteNonQueryAsync();
     }
 }
-
-/// <summary>The test class runs on PostgreSQL: skipped where there is none, failed in CI where there is none.</summary>
-[AttributeUsage(AttributeTargets.Class)]
-public sealed class NeedsPostgresAttribute : Attribute;
