@@ -29,7 +29,12 @@ public sealed class ServerProcess : IAsyncDisposable
         process = new Process { StartInfo = start, EnableRaisingEvents = true };
         process.OutputDataReceived += (_, e) => Keep(e.Data);
         process.ErrorDataReceived += (_, e) => Keep(e.Data);
-        process.Exited += (_, _) => listening.TrySetException(new InvalidOperationException($"the server stopped before it listened:\n{Output}"));
+        process.Exited += (_, _) =>
+        {
+            // the last lines it printed arrive after it ended
+            process.WaitForExit();
+            listening.TrySetException(new InvalidOperationException($"the server stopped before it listened:\n{Output}"));
+        };
     }
 
     void Keep(string? line)
@@ -52,13 +57,22 @@ public sealed class ServerProcess : IAsyncDisposable
     public static async Task<ServerProcess> StartAsync(IEnumerable<string> settings, TimeSpan timeout)
     {
         var server = new ServerProcess(settings);
-        server.process.Start();
-        server.process.BeginOutputReadLine();
-        server.process.BeginErrorReadLine();
-        server.url = new Uri(await server.listening.Task.WaitAsync(timeout));
-        using var exported = X509Certificate2.CreateFromPem(await File.ReadAllTextAsync(Path.Combine(server.dataFolder, ServerCertificate.CERT_FILE)));
-        server.certificate = exported.RawData;
-        return server;
+        try
+        {
+            server.process.Start();
+            server.process.BeginOutputReadLine();
+            server.process.BeginErrorReadLine();
+            server.url = new Uri(await server.listening.Task.WaitAsync(timeout));
+            using var exported = X509Certificate2.CreateFromPem(await File.ReadAllTextAsync(Path.Combine(server.dataFolder, ServerCertificate.CERT_FILE)));
+            server.certificate = exported.RawData;
+            return server;
+        }
+        catch
+        {
+            // a server that did not come up is not left running
+            await server.DisposeAsync();
+            throw;
+        }
     }
 
     /// <summary>The server project's own build output, in the configuration these tests were built in.</summary>

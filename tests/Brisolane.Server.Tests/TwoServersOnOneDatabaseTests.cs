@@ -33,7 +33,9 @@ public sealed class TwoServersOnOneDatabaseTests
         try
         {
             // started together, so they also migrate the empty database together
-            servers.AddRange(await Task.WhenAll(ServerProcess.StartAsync(settings, START), ServerProcess.StartAsync(settings, START)));
+            var starting = Enumerable.Range(0, 2).Select(_ => ServerProcess.StartAsync(settings, START)).ToList();
+            try { await Task.WhenAll(starting); }
+            finally { servers.AddRange(starting.Where(t => t.IsCompletedSuccessfully).Select(t => t.Result)); }
             using var http = Client(servers);
 
             var (id, did) = Registered(await PostAsync(http, servers[0].url, forms.WithAccount(forms.Form(RequestType.RegisterNewUser), "load@example.com", "pw", "DEV-LOAD"), hard.Token));
