@@ -28,6 +28,8 @@ start() {
   dir=$(cd "$dir" && pwd)
   chown postgres:postgres "$dir"
   chmod 700 "$dir"
+  runuser -u postgres -- test -w "$dir" \
+    || { echo "postgres.sh: the postgres user cannot reach $dir (take a folder under /tmp)" >&2; exit 1; }
   runuser -u postgres -- "$bin/initdb" -D "$dir/data" -U postgres --auth=reject -E UTF8 --no-locale >"$dir/initdb.log" 2>&1 \
     || { cat "$dir/initdb.log" >&2; exit 1; }
   # the tests alone reach it, over loopback, without a password
