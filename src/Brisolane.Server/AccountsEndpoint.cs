@@ -16,7 +16,7 @@ public static partial class AccountsEndpoint
     public static void Map(WebApplication app) => app.MapPost(PATH, HandleAsync);
 
     static async Task<IResult> HandleAsync(HttpContext http, ServerOptions options, IAccountStore store,
-        MailSeal seal, TimeProvider time, ILogger<AccountRequest> log)
+        MailSeal seal, TimeProvider time, GuessLimits limits, ILogger<AccountRequest> log)
     {
         var type = RequestType.None;
         try
@@ -31,7 +31,8 @@ public static partial class AccountsEndpoint
             bool known = request.ReadCommon();
             type = request.type;
             if (!known) return Failed(type, log, "wrong game, key or common field");
-            var answer = await new AccountsHandler(request, options, store, seal, time).RunAsync();
+            var client = http.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+            var answer = await new AccountsHandler(request, options, store, seal, time, limits, client).RunAsync();
             if (answer is null) return Failed(type, log, "bad field");
             log.LogInformation("Accounts: {Type} answered {Code}", type, answer[0]);
             return Answer(type, answer);

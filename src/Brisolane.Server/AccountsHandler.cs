@@ -4,12 +4,25 @@ using Brisolane.Server.Storage;
 namespace Brisolane.Server;
 
 /// <summary>The work of each request type; each gives the answer's elements after the type, or null for the failed answer.</summary>
-public sealed class AccountsHandler(AccountRequest request, ServerOptions options, IAccountStore store, MailSeal seal, TimeProvider time)
+public sealed class AccountsHandler(AccountRequest request, ServerOptions options, IAccountStore store, MailSeal seal, TimeProvider time,
+    GuessLimits limits, string client)
 {
+    /// <summary>Set when a guess limit stopped the request: the answer is then -4, whatever the work found.</summary>
+    bool limited;
     static string Text(long n) => n.ToString(CultureInfo.InvariantCulture);
     static string[] Code(int code) => [Text(code)];
 
-    public Task<string[]?> RunAsync() => request.type switch
+    public async Task<string[]?> RunAsync()
+    {
+        if (GuessesCredentials(request.type) && !limits.TakeClientGuess(client)) return Code(ReturnCode.LIMITED);
+        var answer = await WorkAsync();
+        return limited ? Code(ReturnCode.LIMITED) : answer;
+    }
+
+    static bool GuessesCredentials(RequestType type) =>
+        type is RequestType.LoginWithPwd or RequestType.RegisterNewUser or RequestType.RetrievePwd or RequestType.CheckDeviceId;
+
+    Task<string[]?> WorkAsync() => request.type switch
     {
         RequestType.GetSave => GetSaveAsync(),
         RequestType.RegisterNewUser => RegisterAsync(),
@@ -24,9 +37,29 @@ public sealed class AccountsHandler(AccountRequest request, ServerOptions option
         _ => Task.FromResult<string[]?>(null),
     };
 
-    /// <summary>Requests of a device of an account prove it by the account and device numbers it was given.</summary>
-    Task<bool> SignedInAsync() =>
-        request.pid > 0 && request.did2 > 0 ? store.DeviceBelongsAsync(request.pid, request.did2) : Task.FromResult(false);
+    /// <summary>
+    /// Requests of a device of an account prove it by the account and device numbers it was given.
+    /// Numbers that do not match count as a guess of this client; one that used up its guesses is
+    /// not even checked, or it could go on counting.
+    /// </summary>
+    async Task<bool> SignedInAsync()
+    {
+        if (limits.ClientSpent(client))
+        {
+            limited = true;
+            return false;
+        }
+        bool matches = request.pid > 0 && request.did2 > 0 && await store.DeviceBelongsAsync(request.pid, request.did2);
+        if (!matches && !limits.TakeClientGuess(client)) limited = true;
+        return matches;
+    }
+
+    /// <summary>Counts a login or password mail at this address; false (and the answer -4) when it has none left.</summary>
+    bool AccountGuess(string email)
+    {
+        if (!limits.TakeAccountGuess(email)) limited = true;
+        return !limited;
+    }
 
     async Task<string[]?> GetSaveAsync()
     {
@@ -45,8 +78,13 @@ public sealed class AccountsHandler(AccountRequest request, ServerOptions option
     async Task<string[]?> SetSaveAsync()
     {
         var data = request.SaveText();
-        if (data is null || !long.TryParse(request.Field(AccountRequest.SAVENUMBER), out _)) return null;
+        if (data is null) return null;
         if (!await SignedInAsync()) return Code(ReturnCode.GONE);
+        // a device that knows an older revision would overwrite another's progress: it fetches and
+        // merges first; one that knows none (a new device) uploads
+        if (long.TryParse(request.Field(AccountRequest.SAVENUMBER), out var known) && known > 0
+            && await store.GetSaveAsync(request.pid) is { } stored && known < stored.revision)
+            return Code(ReturnCode.STALE);
         var revision = await store.SetSaveAsync(request.pid, data);
         return revision is long r ? [Text(ReturnCode.OK), Text(r)] : Code(ReturnCode.GONE);
     }
@@ -71,7 +109,7 @@ public sealed class AccountsHandler(AccountRequest request, ServerOptions option
     async Task<string[]?> LoginAsync()
     {
         var (email, pwd, device) = (request.Email(), request.Password(), request.DeviceKey());
-        if (email is null || pwd is null || device is null) return null;
+        if (email is null || pwd is null || device is null || !AccountGuess(email)) return null;
         var account = await store.FindAccountAsync(email);
         if (account is null) return Code(ReturnCode.NOT_FOUND);
         if (!account.password.Matches(pwd)) return Code(ReturnCode.WRONG_PASSWORD);
@@ -83,7 +121,7 @@ public sealed class AccountsHandler(AccountRequest request, ServerOptions option
     async Task<string[]?> RetrieveAsync()
     {
         var email = request.Email();
-        if (email is null) return null;
+        if (email is null || !AccountGuess(email)) return null;
         var account = await store.FindAccountAsync(email);
         if (account is null) return Code(ReturnCode.NOT_FOUND);
         var pwd = PasswordHash.NewPassword();

@@ -23,9 +23,13 @@ public static class ReturnCode
     public const int OK = 1;
     /// <summary>No such account (or, at registration, the address is taken).</summary>
     public const int NOT_FOUND = 0;
+    /// <summary>An upload from a device behind the stored revision: it fetches and merges first.</summary>
+    public const int STALE = 0;
     public const int WRONG_PASSWORD = -1;
     /// <summary>The account or this device of it no longer exists.</summary>
     public const int GONE = -2;
     /// <summary>The request was refused: wrong game or key, a missing or bad field.</summary>
     public const int FAILED = -3;
+    /// <summary>Too many guesses from this address or at this account: the game shows its server error.</summary>
+    public const int LIMITED = -4;
 }

@@ -5,9 +5,11 @@ namespace Brisolane.Server;
 /// <summary>Builds the service from its settings; the program and the tests start the same app.</summary>
 public static class ServerApp
 {
-    public static WebApplication Build(string[] args)
+    /// <param name="logging">More places for the log to go (the tests read everything the service logs).</param>
+    public static WebApplication Build(string[] args, Action<ILoggingBuilder>? logging = null)
     {
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
+        logging?.Invoke(builder.Logging);
         var options = builder.Configuration.GetSection(ServerOptions.SECTION).Get<ServerOptions>() ?? new ServerOptions();
         var dataFolder = Path.GetFullPath(options.DataFolder, AppContext.BaseDirectory);
         options = options with { DataFolder = dataFolder };
@@ -27,18 +29,32 @@ public static class ServerApp
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton(new MailSeal(dataFolder));
-        builder.Services.AddSingleton<IAccountStore>(Store(options));
+        builder.Services.AddSingleton<GuessLimits>();
+        if (options.Smtp.configured) builder.Services.AddHostedService<MailSender>();
+        // made by the container, so stopping the app closes the engine's connections too
+        builder.Services.AddSingleton<IAccountStore>(services => Store(options, services.GetRequiredService<ILoggerFactory>()));
 
         var app = builder.Build();
         AccountsEndpoint.Map(app);
         return app;
     }
 
-    static IAccountStore Store(ServerOptions options) => options.Storage.ToLowerInvariant() switch
+    static IAccountStore Store(ServerOptions options, ILoggerFactory logs)
     {
-        "sqlite" => new SqliteAccountStore(options.DataFolder),
-        _ => throw new InvalidOperationException($"Server: unknown storage \"{options.Storage}\" (sqlite is the one there is)"),
-    };
+        var log = logs.CreateLogger("Brisolane.Server");
+        switch (options.Storage.ToLowerInvariant())
+        {
+            case "sqlite":
+                log.LogInformation("Server: accounts stored in {File}", Path.Combine(options.DataFolder, SqliteAccountStore.FILE_NAME));
+                return new SqliteAccountStore(options.DataFolder);
+            case "postgres":
+                var store = new PostgresAccountStore(options.ConnectionString);
+                log.LogInformation("Server: accounts stored in PostgreSQL at {Where}", store.Where);
+                return store;
+            default:
+                throw new InvalidOperationException($"Server: unknown storage \"{options.Storage}\" (sqlite or postgres)");
+        }
+    }
 
     /// <summary>Creates or migrates the schema, then serves.</summary>
     public static async Task StartAsync(WebApplication app)

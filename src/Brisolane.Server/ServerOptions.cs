@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Brisolane.Server;
 
 /// <summary>
@@ -11,7 +13,10 @@ public sealed record ServerOptions
 
     public string Address { get; init; } = "https://127.0.0.1:5443";
     public string DataFolder { get; init; } = "data";
+    /// <summary>"sqlite" (one file in the data folder) or "postgres" (the database of <see cref="ConnectionString"/>).</summary>
     public string Storage { get; init; } = "sqlite";
+    /// <summary>The PostgreSQL database when Storage is "postgres"; it may hold a password, so it is never logged.</summary>
+    public string ConnectionString { get; init; } = "";
     public string GameId { get; init; } = "48271906";
     public string AccessKey { get; init; } = "Tq4Vn8Rc2Xh6";
     public char AccessObjectKey { get; init; } = '\u0151';
@@ -25,4 +30,19 @@ public sealed record ServerOptions
     /// <summary>Every field but the save text, after unscrambling.</summary>
     public int MaxFieldLength { get; init; } = 256;
     public int MaxSaveLength { get; init; } = 1024 * 1024;
+    /// <summary>Guesses one client address may make per window (0 turns the limit off).</summary>
+    public int ClientGuessLimit { get; init; } = 100;
+    public int ClientGuessWindowSeconds { get; init; } = 60;
+    /// <summary>Logins and password mails one account address may get per window (0 turns the limit off).</summary>
+    public int AccountGuessLimit { get; init; } = 10;
+    public int AccountGuessWindowSeconds { get; init; } = 900;
+    public SmtpOptions Smtp { get; init; } = new();
+
+    // the connection string may hold the database password: the text of these settings leaves it out
+    bool PrintMembers(StringBuilder text)
+    {
+        var shown = GetType().GetProperties().Where(p => p.Name != nameof(ConnectionString));
+        text.AppendJoin(", ", shown.Select(p => $"{p.Name} = {p.GetValue(this)}"));
+        return true;
+    }
 }

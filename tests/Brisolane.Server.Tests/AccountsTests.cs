@@ -1,9 +1,14 @@
 namespace Brisolane.Server.Tests;
 
-/// <summary>Every request type through real HTTP, as the game sends it, with the return codes it reads.</summary>
-public sealed class AccountsTests : IAsyncLifetime
+public sealed class AccountsTestsOnSqlite() : AccountsTests(StoreEngine.Sqlite);
+
+[NeedsPostgres]
+public sealed class AccountsTestsOnPostgres() : AccountsTests(StoreEngine.Postgres);
+
+/// <summary>Every request type through real HTTP, as the game sends it, with the return codes it reads, on each engine.</summary>
+public abstract class AccountsTests(StoreEngine engine) : IAsyncLifetime
 {
-    readonly ServerRig rig = new();
+    readonly ServerRig rig = new(engine);
     public Task InitializeAsync() => rig.InitializeAsync();
     public Task DisposeAsync() => rig.DisposeAsync();
 
@@ -81,5 +86,30 @@ public sealed class AccountsTests : IAsyncLifetime
         Assert.Equal(["3", "-2"], await rig.PostAsync(form));
         Assert.Equal(["7", "0"], await rig.PostAsync(rig.Form(RequestType.DeleteAccount, otherId, did)));
         Assert.Equal(["4", "0"], await rig.PostAsync(rig.Form(RequestType.GetSavenumber, otherId, otherDid)));
+    }
+
+    [Fact]
+    public async Task An_upload_from_behind_the_stored_revision_is_refused_and_one_from_a_new_device_is_taken()
+    {
+        var (id, did) = await rig.RegisterAsync("stale@example.com", "pw", "DEV-ST");
+        Task<string[]> Upload(string? number, string data)
+        {
+            var form = rig.Form(RequestType.SetSave, id, did, data);
+            if (number is not null) form["SNumber"] = number;
+            return rig.PostAsync(form);
+        }
+        Assert.Equal(["3", "1", "1"], await Upload("0", "Rmlyc3Q="));
+        Assert.Equal(["3", "1", "2"], await Upload("1", "U2Vjb25k"));
+        Assert.Equal(["3", "1", "3"], await Upload("2", "VGhpcmQ="));
+
+        // a device that knows revision 1 or 2 must fetch and merge first
+        foreach (var behind in new[] { "1", "2" })
+            Assert.Equal(["3", "0"], await Upload(behind, "U3RhbGU="));
+        Assert.Equal(["1", "1", "VGhpcmQ=", "3"], await rig.PostAsync(rig.Form(RequestType.GetSave, id, did)));
+
+        // a device with no revision yet, or the current one, uploads
+        var taken = new[] { "3", "0", "-1", null, "", "none", "99" };
+        for (int n = 0; n < taken.Length; n++)
+            Assert.Equal(["3", "1", $"{4 + n}"], await Upload(taken[n], "TmV3"));
     }
 }

@@ -1,14 +1,18 @@
 using System.Net.Http.Headers;
 using System.Text;
 using Brisolane.Server.Storage;
-using Microsoft.Data.Sqlite;
 
 namespace Brisolane.Server.Tests;
 
-/// <summary>Whatever comes in, the game gets status 200 and the failed answer, and nothing is stored.</summary>
-public sealed class HostileRequestTests : IAsyncLifetime
+public sealed class HostileRequestTestsOnSqlite() : HostileRequestTests(StoreEngine.Sqlite);
+
+[NeedsPostgres]
+public sealed class HostileRequestTestsOnPostgres() : HostileRequestTests(StoreEngine.Postgres);
+
+/// <summary>Whatever comes in, the game gets status 200 and the failed answer, and nothing is stored, on each engine.</summary>
+public abstract class HostileRequestTests(StoreEngine engine) : IAsyncLifetime
 {
-    readonly ServerRig rig = new();
+    readonly ServerRig rig = new(engine);
     public Task InitializeAsync() => rig.InitializeAsync();
     public Task DisposeAsync() => rig.DisposeAsync();
 
@@ -104,7 +108,7 @@ public sealed class HostileRequestTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task No_password_is_found_in_the_database_files_and_a_retrieved_one_arrives_sealed()
+    public async Task No_password_is_found_in_the_database_files_the_log_or_an_answer_and_a_retrieved_one_arrives_sealed()
     {
         const string PWD = "Zebra-Quartz-7731";
         await rig.RegisterAsync("secret@example.com", PWD, "DEV-P");
@@ -114,34 +118,37 @@ public sealed class HostileRequestTests : IAsyncLifetime
         // the new password is only in the sealed mail
         var seal = rig.Service<MailSeal>();
         var bodies = new List<string>();
-        await using (var db = new SqliteConnection($"Data Source={Path.Combine(rig.dataFolder, SqliteAccountStore.FILE_NAME)}"))
+        foreach (var (recipient, subject, body, _) in await rig.OutboxAsync())
         {
-            db.Open();
-            using var read = db.CreateCommand();
-            read.CommandText = "SELECT recipient, sealed_body FROM outbox ORDER BY id";
-            using var rows = read.ExecuteReader();
-            while (rows.Read())
-            {
-                Assert.Equal("secret@example.com", rows.GetString(0));
-                bodies.Add(seal.Open((byte[])rows[1]));
-            }
+            Assert.Equal("secret@example.com", recipient);
+            Assert.DoesNotContain(PWD, subject);
+            Assert.True(body.AsSpan().IndexOf(Encoding.UTF8.GetBytes(PWD)) < 0, "a clear password in the outbox");
+            bodies.Add(seal.Open(body));
         }
         Assert.Equal(2, bodies.Count);
         Assert.Contains(PWD, bodies[0]);
         var fresh = bodies[1].Split(": ")[^1].Trim();
 
-        Assert.Equal(["6", "-1"], (await rig.PostAsync(rig.WithAccount(rig.Form(RequestType.LoginWithPwd), "secret@example.com", PWD, "DEV-P")))[..2]);
-        Assert.Equal(["6", "1"], (await rig.PostAsync(rig.WithAccount(rig.Form(RequestType.LoginWithPwd), "secret@example.com", fresh, "DEV-P")))[..2]);
-
-        SqliteConnection.ClearAllPools();
-        foreach (var file in Directory.GetFiles(rig.dataFolder, SqliteAccountStore.FILE_NAME + "*"))
+        var answers = new List<string[]>
         {
-            var bytes = await File.ReadAllBytesAsync(file);
+            await rig.PostAsync(rig.WithAccount(rig.Form(RequestType.LoginWithPwd), "secret@example.com", PWD, "DEV-P")),
+            await rig.PostAsync(rig.WithAccount(rig.Form(RequestType.LoginWithPwd), "secret@example.com", fresh, "DEV-P")),
+            await rig.PostAsync(rig.WithAccount(rig.Form(RequestType.CheckDeviceId), device: "DEV-P")),
+        };
+        Assert.Equal(["6", "-1"], answers[0][..2]);
+        Assert.Equal(["6", "1"], answers[1][..2]);
+        foreach (var secret in new[] { PWD, fresh, Scramble.Encrypt(PWD, rig.options.PwdKey), Scramble.Encrypt(fresh, rig.options.PwdKey) })
+        {
+            Assert.DoesNotContain(answers.SelectMany(a => a), element => element.Contains(secret));
+            Assert.DoesNotContain(rig.logged.lines, line => line.Contains(secret));
+        }
+        Assert.NotEmpty(rig.logged.lines);
+
+        foreach (var (where, bytes) in await rig.StoredBytesAsync())
             foreach (var secret in new[] { PWD, fresh })
             {
-                Assert.True(bytes.AsSpan().IndexOf(Encoding.UTF8.GetBytes(secret)) < 0, $"{secret} in {file}");
-                Assert.True(bytes.AsSpan().IndexOf(Encoding.Unicode.GetBytes(secret)) < 0, $"{secret} in {file}");
+                Assert.True(bytes.AsSpan().IndexOf(Encoding.UTF8.GetBytes(secret)) < 0, $"{secret} in {where}");
+                Assert.True(bytes.AsSpan().IndexOf(Encoding.Unicode.GetBytes(secret)) < 0, $"{secret} in {where}");
             }
-        }
     }
 }

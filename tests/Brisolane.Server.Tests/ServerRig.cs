@@ -1,32 +1,70 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Security.Cryptography.X509Certificates;
 using System.Text.Json;
 using Brisolane.Server;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 
 namespace Brisolane.Server.Tests;
 
-/// <summary>The real service on a free loopback port with a fresh data folder, and a client that speaks the game's form.</summary>
-public sealed class ServerRig : IAsyncLifetime
+/// <summary>
+/// The real service on a free loopback port with a fresh data folder (and, on PostgreSQL, a fresh
+/// database), with these extra settings, and a client that speaks the game's form.
+/// </summary>
+public sealed partial class ServerRig(StoreEngine engine, params string[] settings) : IAsyncLifetime
 {
     public readonly string dataFolder = Path.Combine(Path.GetTempPath(), "brisolane-server-" + Guid.NewGuid().ToString("N"));
+    public readonly StoreEngine engine = engine;
     public ServerOptions options = new();
+    /// <summary>Every line the service logged, at every level.</summary>
+    public readonly LogRecorder logged = new();
     WebApplication? app;
     public HttpClient http = new();
 
+    public ServerRig(params string[] settings) : this(StoreEngine.Sqlite, settings) { }
+
     public async Task InitializeAsync()
     {
-        app = ServerApp.Build([$"--Server:DataFolder={dataFolder}", "--Server:Address=https://127.0.0.1:0"]);
+        List<string> args = [$"--Server:DataFolder={dataFolder}", "--Server:Address=https://127.0.0.1:0", .. settings];
+        if (engine == StoreEngine.Postgres)
+        {
+            (database, connectionString) = await TestPostgres.CreateDatabaseAsync();
+            args.AddRange(["--Server:Storage=postgres", $"--Server:ConnectionString={connectionString}"]);
+        }
+        app = ServerApp.Build([.. args], l => l.AddProvider(logged).AddFilter<LogRecorder>(null, LogLevel.Trace));
         options = app.Services.GetRequiredService<ServerOptions>();
         await ServerApp.StartAsync(app);
         // the client trusts exactly the certificate the service exported, as the game does
+        http = Client(IPAddress.Loopback);
+    }
+
+    /// <summary>A client that connects from the given loopback address, so a test can be two players on two addresses.</summary>
+    public HttpClient Client(IPAddress from)
+    {
         using var exported = X509Certificate2.CreateFromPem(File.ReadAllText(Path.Combine(dataFolder, ServerCertificate.CERT_FILE)));
         var pinned = exported.RawData;
-        var handler = new HttpClientHandler
+        var handler = new SocketsHttpHandler
         {
-            ServerCertificateCustomValidationCallback = (_, cert, _, _) => cert is not null && cert.RawData.AsSpan().SequenceEqual(pinned),
+            SslOptions = { RemoteCertificateValidationCallback = (_, cert, _, _) => cert is not null && cert.GetRawCertData().AsSpan().SequenceEqual(pinned) },
+            ConnectCallback = async (context, cancel) =>
+            {
+                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+                try
+                {
+                    socket.Bind(new IPEndPoint(from, 0));
+                    await socket.ConnectAsync(context.DnsEndPoint, cancel);
+                    return new NetworkStream(socket, ownsSocket: true);
+                }
+                catch
+                {
+                    socket.Dispose();
+                    throw;
+                }
+            },
         };
-        http = new HttpClient(handler) { BaseAddress = new Uri(app.Urls.First()) };
+        return new HttpClient(handler) { BaseAddress = new Uri(app!.Urls.First()) };
     }
 
     public async Task DisposeAsync()
@@ -34,6 +72,7 @@ public sealed class ServerRig : IAsyncLifetime
         http.Dispose();
         if (app is not null) await app.DisposeAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (database.Length > 0) await TestPostgres.DropDatabaseAsync(database);
         try { Directory.Delete(dataFolder, recursive: true); } catch (IOException) { }
     }
 
@@ -58,12 +97,12 @@ public sealed class ServerRig : IAsyncLifetime
         return form;
     }
 
-    public Task<string[]> PostAsync(Dictionary<string, string> form) => SendAsync(new FormUrlEncodedContent(form));
+    public Task<string[]> PostAsync(Dictionary<string, string> form, HttpClient? from = null) => SendAsync(new FormUrlEncodedContent(form), from);
 
     /// <summary>Any body; the service must answer 200 with a flat array, whatever came in.</summary>
-    public async Task<string[]> SendAsync(HttpContent content)
+    public async Task<string[]> SendAsync(HttpContent content, HttpClient? from = null)
     {
-        using var response = await http.PostAsync("/api/Accounts", content);
+        using var response = await (from ?? http).PostAsync("/api/Accounts", content);
         var text = await response.Content.ReadAsStringAsync();
         Assert.True(response.StatusCode == System.Net.HttpStatusCode.OK, $"{(int)response.StatusCode}: {text}");
         return JsonSerializer.Deserialize<string[]>(text)!;

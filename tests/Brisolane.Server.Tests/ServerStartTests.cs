@@ -52,4 +52,29 @@ public sealed class ServerStartTests
             Environment.SetEnvironmentVariable("Server__AccessKey", null);
         }
     }
+
+    [Fact]
+    public async Task The_text_of_the_settings_leaves_out_the_database_connection_string()
+    {
+        const string SECRET = "Db-Secret-9902";
+        await using var app = ServerApp.Build(["--Server:Storage=postgres", $"--Server:ConnectionString=Host=db;Password={SECRET}",
+            "--Server:DataFolder=" + Path.GetTempPath()]);
+        var options = app.Services.GetRequiredService<ServerOptions>();
+        Assert.Equal($"Host=db;Password={SECRET}", options.ConnectionString);
+        Assert.DoesNotContain(SECRET, options.ToString());
+        Assert.Contains($"GameId = {options.GameId}", options.ToString());
+        Assert.Contains("Storage = postgres", options.ToString());
+    }
+
+    [Fact]
+    public async Task A_database_it_cannot_reach_stops_the_start_with_one_clear_line_and_no_password()
+    {
+        const string SECRET = "Db-Secret-5150";
+        // nothing listens on port 1: the connection is refused at once
+        string[] settings = ["--Server:Storage=postgres", $"--Server:ConnectionString=Host=127.0.0.1;Port=1;Username=game;Password={SECRET};Timeout=5"];
+        var failed = await Assert.ThrowsAsync<InvalidOperationException>(() => ServerProcess.StartAsync(settings, TimeSpan.FromSeconds(60)));
+        Assert.Contains("Server: could not start", failed.Message);
+        Assert.DoesNotContain("Unhandled exception", failed.Message);
+        Assert.DoesNotContain(SECRET, failed.Message);
+    }
 }

@@ -4,6 +4,9 @@ public sealed record StoredAccount(long id, string email, PasswordHash password)
 
 public sealed record StoredSave(string data, long revision);
 
+/// <summary>A mail of the outbox, its body still sealed.</summary>
+public sealed record OutgoingMail(long id, string recipient, string subject, byte[] sealedBody);
+
 /// <summary>
 /// Where accounts, their devices, their one save and the outgoing mail live. Every engine keeps
 /// all state in its database, so any number of server processes may share one.
@@ -15,7 +18,11 @@ public interface IAccountStore
 
     Task<StoredAccount?> FindAccountAsync(string email);
 
-    /// <summary>A new account with its first device and an empty save; null when the address is taken.</summary>
+    /// <summary>
+    /// A new account with its first device and an empty save; null when the address is taken.
+    /// Device numbers are random positive 31-bit integers, unique within the account: nothing else
+    /// proves a device, so they must not be guessable by counting.
+    /// </summary>
     Task<(long accountId, long deviceId)?> CreateAccountAsync(string email, PasswordHash password, string deviceKey, DateTimeOffset now);
 
     /// <summary>The device of that identifier in the account, added when it is new.</summary>
@@ -38,4 +45,13 @@ public interface IAccountStore
     Task<bool> DeleteAccountAsync(long accountId);
 
     Task AddMailAsync(string recipient, string subject, byte[] sealedBody, DateTimeOffset now);
+
+    /// <summary>
+    /// Takes the oldest unsent mail nobody claimed within the lease, atomically, so two server
+    /// processes never both send it; null when there is none.
+    /// </summary>
+    Task<OutgoingMail?> ClaimMailAsync(DateTimeOffset now, TimeSpan lease);
+
+    /// <summary>Marks the mail sent and erases its sealed body: a password is never kept or mailed twice.</summary>
+    Task MarkMailSentAsync(long id, DateTimeOffset now);
 }

@@ -13,12 +13,12 @@ public sealed partial class SqliteAccountStore
         """;
     const string INSERT_SAVE = "INSERT INTO saves (account_id, data, revision) VALUES ($account, '', 0)";
     const string JOIN_DEVICE = """
-        INSERT INTO devices (account_id, device_key) VALUES ($account, $key)
-        ON CONFLICT (account_id, device_key) DO UPDATE SET device_key = excluded.device_key RETURNING id
+        INSERT INTO devices (account_id, device_key, number) VALUES ($account, $key, $number)
+        ON CONFLICT (account_id, device_key) DO UPDATE SET device_key = excluded.device_key RETURNING number
         """;
-    const string DEVICE_BELONGS = "SELECT COUNT(*) FROM devices WHERE id = $device AND account_id = $account";
+    const string DEVICE_BELONGS = "SELECT COUNT(*) FROM devices WHERE number = $device AND account_id = $account";
     const string FIND_DEVICE = """
-        SELECT d.account_id, d.id, a.email FROM devices d JOIN accounts a ON a.id = d.account_id
+        SELECT d.account_id, d.number, a.email FROM devices d JOIN accounts a ON a.id = d.account_id
         WHERE d.device_key = $key ORDER BY d.id DESC LIMIT 1
         """;
     const string REMOVE_DEVICE = "DELETE FROM devices WHERE account_id = $account AND device_key = $key";
@@ -26,7 +26,8 @@ public sealed partial class SqliteAccountStore
     const string GET_SAVE = "SELECT data, revision FROM saves WHERE account_id = $account";
     const string SET_SAVE = "UPDATE saves SET data = $data, revision = revision + 1 WHERE account_id = $account RETURNING revision";
     const string DELETE_ACCOUNT = "DELETE FROM accounts WHERE id = $account";
-    const string ADD_MAIL = "INSERT INTO outbox (recipient, subject, sealed_body, created) VALUES ($to, $subject, $body, $created)";
+
+    const int SQLITE_CONSTRAINT = 19;
 
     static string Stamp(DateTimeOffset now) => now.ToString("O", CultureInfo.InvariantCulture);
 
@@ -48,7 +49,8 @@ public sealed partial class SqliteAccountStore
             ("$salt", password.salt), ("$iterations", password.iterations), ("$created", Stamp(now)));
         if (inserted is not long accountId) return null;
         await ScalarIn(connection, transaction, INSERT_SAVE, ("$account", accountId));
-        var deviceId = (long)(await ScalarIn(connection, transaction, JOIN_DEVICE, ("$account", accountId), ("$key", deviceKey)))!;
+        var deviceId = (long)(await ScalarIn(connection, transaction, JOIN_DEVICE, ("$account", accountId), ("$key", deviceKey),
+            ("$number", DeviceNumber.Next())))!;
         await transaction.CommitAsync();
         return (accountId, deviceId);
     }
@@ -60,8 +62,15 @@ public sealed partial class SqliteAccountStore
         return await command.ExecuteScalarAsync();
     }
 
-    public async Task<long> JoinDeviceAsync(long accountId, string deviceKey) =>
-        (long)(await ScalarAsync(JOIN_DEVICE, ("$account", accountId), ("$key", deviceKey)))!;
+    public async Task<long> JoinDeviceAsync(long accountId, string deviceKey)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try { return (long)(await ScalarAsync(JOIN_DEVICE, ("$account", accountId), ("$key", deviceKey), ("$number", DeviceNumber.Next())))!; }
+            // the drawn number is another device's of this account: draw again
+            catch (SqliteException e) when (e.SqliteErrorCode == SQLITE_CONSTRAINT && attempt < DeviceNumber.ATTEMPTS) { }
+        }
+    }
 
     public async Task<bool> DeviceBelongsAsync(long accountId, long deviceId) =>
         (long)(await ScalarAsync(DEVICE_BELONGS, ("$account", accountId), ("$device", deviceId)))! > 0;
@@ -96,6 +105,4 @@ public sealed partial class SqliteAccountStore
     public async Task<bool> DeleteAccountAsync(long accountId) =>
         await ExecuteAsync(DELETE_ACCOUNT, ("$account", accountId)) > 0;
 
-    public Task AddMailAsync(string recipient, string subject, byte[] sealedBody, DateTimeOffset now) =>
-        ExecuteAsync(ADD_MAIL, ("$to", recipient), ("$subject", subject), ("$body", sealedBody), ("$created", Stamp(now)));
 }

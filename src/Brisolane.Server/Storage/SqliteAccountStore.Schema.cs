@@ -3,7 +3,7 @@ namespace Brisolane.Server.Storage;
 public sealed partial class SqliteAccountStore
 {
     // each step brings the schema from its index to the next version; a new version is one more step
-    static readonly string[] MIGRATIONS =
+    internal static readonly string[] MIGRATIONS =
     [
         """
         CREATE TABLE accounts (
@@ -30,6 +30,15 @@ public sealed partial class SqliteAccountStore
             sealed_body BLOB NOT NULL,
             created TEXT NOT NULL,
             sent TEXT);
+        """,
+        // device numbers become random within the account, so nobody opens a save by counting;
+        // the old counted numbers are replaced, and such a device signs in again
+        """
+        ALTER TABLE devices ADD COLUMN number INTEGER NOT NULL DEFAULT 0;
+        UPDATE devices SET number = (random() & 2147483647) % 2147483646 + 1;
+        CREATE UNIQUE INDEX devices_by_number ON devices(account_id, number);
+        ALTER TABLE outbox ADD COLUMN claimed_ms INTEGER;
+        CREATE INDEX outbox_unsent ON outbox(id) WHERE sent IS NULL;
         """,
     ];
 

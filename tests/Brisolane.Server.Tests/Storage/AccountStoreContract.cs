@@ -64,4 +64,65 @@ public abstract class AccountStoreContract
         await store.MigrateAsync();
         Assert.NotNull(await store.FindAccountAsync(email));
     }
+
+    [Fact]
+    public async Task Device_numbers_are_drawn_at_random_and_open_only_their_own_account()
+    {
+        var (account, first) = (await store.CreateAccountAsync(Unique("num"), PWD, "DEV-N0", NOW))!.Value;
+        var (other, _) = (await store.CreateAccountAsync(Unique("num2"), PWD, "DEV-N0", NOW))!.Value;
+        var numbers = new List<long> { first };
+        for (int n = 1; n < 8; n++) numbers.Add(await store.JoinDeviceAsync(account, $"DEV-N{n}"));
+
+        Assert.All(numbers, d => Assert.InRange(d, 1, int.MaxValue));
+        Assert.Equal(numbers.Count, numbers.Distinct().Count());
+        // counted numbers would lie in a run of eight
+        Assert.True(numbers.Max() - numbers.Min() > numbers.Count, string.Join(",", numbers));
+        Assert.All(numbers, d => Assert.False(store.DeviceBelongsAsync(other, d).Result));
+        Assert.Equal(numbers[3], await store.JoinDeviceAsync(account, "DEV-N3"));
+    }
+
+    /// <summary>Sends whatever earlier tests left in the outbox, so the mail tests start from an empty one.</summary>
+    async Task EmptyOutboxAsync()
+    {
+        while (await store.ClaimMailAsync(NOW.AddYears(1), TimeSpan.Zero) is { } left)
+            await store.MarkMailSentAsync(left.id, NOW);
+    }
+
+    [Fact]
+    public async Task Mail_is_claimed_oldest_first_and_once_until_its_lease_runs_out_and_never_after_it_is_sent()
+    {
+        await EmptyOutboxAsync();
+        var lease = TimeSpan.FromMinutes(5);
+        await store.AddMailAsync("a@example.com", "first", [1, 2, 3], NOW);
+        await store.AddMailAsync("b@example.com", "second", [4, 5], NOW.AddSeconds(1));
+
+        var first = await store.ClaimMailAsync(NOW, lease);
+        Assert.Equal(("a@example.com", "first"), (first!.recipient, first.subject));
+        Assert.Equal([1, 2, 3], first.sealedBody);
+        var second = await store.ClaimMailAsync(NOW.AddMinutes(1), lease);
+        Assert.Equal(("b@example.com", "second"), (second!.recipient, second.subject));
+        Assert.Null(await store.ClaimMailAsync(NOW.AddMinutes(2), lease));
+
+        // the first was never marked sent: after its lease another server may take it
+        await store.MarkMailSentAsync(second.id, NOW.AddMinutes(2));
+        Assert.Equal(first.id, (await store.ClaimMailAsync(NOW.AddMinutes(5), lease))?.id);
+        await store.MarkMailSentAsync(first.id, NOW.AddMinutes(5));
+        Assert.Null(await store.ClaimMailAsync(NOW.AddDays(1), lease));
+    }
+
+    [Fact]
+    public async Task Servers_claiming_at_the_same_time_each_get_other_mail()
+    {
+        await EmptyOutboxAsync();
+        for (int n = 0; n < 30; n++) await store.AddMailAsync($"m{n}@example.com", "race", [(byte)n], NOW);
+        var claimed = await Task.WhenAll(Enumerable.Range(0, 6).Select(_ => Task.Run(async () =>
+        {
+            var mine = new List<long>();
+            while (await store.ClaimMailAsync(NOW, TimeSpan.FromMinutes(5)) is { } mail) mine.Add(mail.id);
+            return mine;
+        })));
+        var all = claimed.SelectMany(m => m).ToList();
+        Assert.Equal(30, all.Count);
+        Assert.Equal(30, all.Distinct().Count());
+    }
 }

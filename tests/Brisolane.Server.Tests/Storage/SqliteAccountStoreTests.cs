@@ -38,6 +38,73 @@ public sealed class SqliteAccountStoreTests(SqliteStoreFixture fixture) : Accoun
         command.CommandText = "PRAGMA journal_mode";
         Assert.Equal("wal", command.ExecuteScalar());
         command.CommandText = "SELECT version FROM schema_version";
-        Assert.Equal(1L, command.ExecuteScalar());
+        Assert.Equal((long)SqliteAccountStore.MIGRATIONS.Length, command.ExecuteScalar());
+    }
+
+    [Fact]
+    public async Task Sent_mail_keeps_no_body()
+    {
+        await store.AddMailAsync("erase@example.com", "sealed", [9, 9, 9, 9], DateTimeOffset.UnixEpoch);
+        OutgoingMail? mail;
+        while ((mail = await store.ClaimMailAsync(DateTimeOffset.UnixEpoch.AddYears(100), TimeSpan.Zero)) is not null && mail.subject != "sealed")
+            await store.MarkMailSentAsync(mail.id, DateTimeOffset.UnixEpoch);
+        await store.MarkMailSentAsync(mail!.id, DateTimeOffset.UnixEpoch);
+
+        using var db = new SqliteConnection($"Data Source={fixture.file}");
+        db.Open();
+        using var command = db.CreateCommand();
+        command.CommandText = $"SELECT length(sealed_body), sent IS NOT NULL FROM outbox WHERE id = {mail.id}";
+        using var row = command.ExecuteReader();
+        Assert.True(row.Read());
+        Assert.Equal((0L, 1L), (row.GetInt64(0), row.GetInt64(1)));
+    }
+}
+
+/// <summary>A database made by the first schema is brought up to date with everything in it kept.</summary>
+public sealed class SqliteMigrationTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "brisolane-migrate-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public async Task A_first_version_database_migrates_with_its_accounts_saves_and_mail()
+    {
+        Directory.CreateDirectory(folder);
+        using (var db = new SqliteConnection($"Data Source={Path.Combine(folder, SqliteAccountStore.FILE_NAME)}"))
+        {
+            db.Open();
+            using var command = db.CreateCommand();
+            command.CommandText = SqliteAccountStore.MIGRATIONS[0] + """
+                CREATE TABLE schema_version (version INTEGER NOT NULL);
+                INSERT INTO schema_version VALUES (1);
+                INSERT INTO accounts VALUES (1, 'old@example.com', X'01', X'02', 600000, '2026-01-01');
+                INSERT INTO devices VALUES (1, 1, 'DEV-OLD');
+                INSERT INTO devices VALUES (2, 1, 'DEV-OLD-2');
+                INSERT INTO saves VALUES (1, 'kept save', 7);
+                INSERT INTO outbox VALUES (1, 'old@example.com', 'waiting', X'0A0B', '2026-01-01', NULL);
+                """;
+            command.ExecuteNonQuery();
+        }
+
+        var store = new SqliteAccountStore(folder);
+        await store.MigrateAsync();
+
+        Assert.Equal("old@example.com", (await store.FindAccountAsync("old@example.com"))!.email);
+        Assert.Equal(new StoredSave("kept save", 7), await store.GetSaveAsync(1));
+        // the counted numbers no longer open the account; the device's new number does
+        Assert.False(await store.DeviceBelongsAsync(1, 1));
+        Assert.False(await store.DeviceBelongsAsync(1, 2));
+        var (account, device, _) = (await store.FindDeviceAsync("DEV-OLD"))!.Value;
+        Assert.Equal(1, account);
+        Assert.True(await store.DeviceBelongsAsync(1, device));
+        Assert.Equal(device, await store.JoinDeviceAsync(1, "DEV-OLD"));
+        var mail = await store.ClaimMailAsync(DateTimeOffset.UnixEpoch, TimeSpan.FromMinutes(5));
+        Assert.Equal("waiting", mail!.subject);
+        Assert.Equal([10, 11], mail.sealedBody);
     }
 }
