@@ -81,18 +81,17 @@ public sealed class AccountsHandler(AccountRequest request, ServerOptions option
         if (data is null) return null;
         if (!await SignedInAsync()) return Code(ReturnCode.GONE);
         // a device that knows an older revision would overwrite another's progress: it fetches and
-        // merges first; one that knows none (a new device) uploads
-        if (long.TryParse(request.Field(AccountRequest.SAVENUMBER), out var known) && known > 0
-            && await store.GetSaveAsync(request.pid) is { } stored && known < stored.revision)
-            return Code(ReturnCode.STALE);
-        var revision = await store.SetSaveAsync(request.pid, data);
-        return revision is long r ? [Text(ReturnCode.OK), Text(r)] : Code(ReturnCode.GONE);
+        // merges first; one that knows none (a new device) uploads. The database decides, in the write.
+        if (!long.TryParse(request.Field(AccountRequest.SAVENUMBER), out var known)) known = 0;
+        var revision = await store.SetSaveAsync(request.pid, data, known);
+        if (revision is long r) return [Text(ReturnCode.OK), Text(r)];
+        return await store.GetSaveAsync(request.pid) is null ? Code(ReturnCode.GONE) : Code(ReturnCode.STALE);
     }
 
     async Task<string[]?> ResetAsync()
     {
         if (!await SignedInAsync()) return Code(ReturnCode.NOT_FOUND);
-        return await store.SetSaveAsync(request.pid, "") is null ? Code(ReturnCode.NOT_FOUND) : Code(ReturnCode.OK);
+        return await store.SetSaveAsync(request.pid, "", knownRevision: 0) is null ? Code(ReturnCode.NOT_FOUND) : Code(ReturnCode.OK);
     }
 
     async Task<string[]?> RegisterAsync()

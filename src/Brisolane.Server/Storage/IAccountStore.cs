@@ -39,8 +39,13 @@ public interface IAccountStore
 
     Task<StoredSave?> GetSaveAsync(long accountId);
 
-    /// <summary>Stores the save and returns its new revision, one more than before, counted by the database.</summary>
-    Task<long?> SetSaveAsync(long accountId, string data);
+    /// <summary>
+    /// Stores the save and returns its new revision, one more than before, counted by the database.
+    /// A <paramref name="knownRevision"/> above 0 and behind the stored one refuses the write in the
+    /// same statement (null), so of two devices that knew one revision only the first lands.
+    /// Null also when the account is gone.
+    /// </summary>
+    Task<long?> SetSaveAsync(long accountId, string data, long knownRevision);
 
     Task<bool> DeleteAccountAsync(long accountId);
 

@@ -24,7 +24,7 @@ public sealed partial class SqliteAccountStore
     const string REMOVE_DEVICE = "DELETE FROM devices WHERE account_id = $account AND device_key = $key";
     const string SET_PASSWORD = "UPDATE accounts SET pwd_hash = $hash, pwd_salt = $salt, pwd_iterations = $iterations WHERE id = $account";
     const string GET_SAVE = "SELECT data, revision FROM saves WHERE account_id = $account";
-    const string SET_SAVE = "UPDATE saves SET data = $data, revision = revision + 1 WHERE account_id = $account RETURNING revision";
+    const string SET_SAVE = "UPDATE saves SET data = $data, revision = revision + 1 WHERE account_id = $account AND ($known <= 0 OR revision <= $known) RETURNING revision";
     const string DELETE_ACCOUNT = "DELETE FROM accounts WHERE id = $account";
 
     const int SQLITE_CONSTRAINT = 19;
@@ -99,8 +99,8 @@ public sealed partial class SqliteAccountStore
         return new StoredSave(reader.GetString(0), reader.GetInt64(1));
     }
 
-    public async Task<long?> SetSaveAsync(long accountId, string data) =>
-        await ScalarAsync(SET_SAVE, ("$account", accountId), ("$data", data)) as long?;
+    public async Task<long?> SetSaveAsync(long accountId, string data, long knownRevision) =>
+        await ScalarAsync(SET_SAVE, ("$account", accountId), ("$data", data), ("$known", knownRevision)) as long?;
 
     public async Task<bool> DeleteAccountAsync(long accountId) =>
         await ExecuteAsync(DELETE_ACCOUNT, ("$account", accountId)) > 0;
