@@ -80,9 +80,9 @@ public sealed class AccountsHandler(AccountRequest request, ServerOptions option
         var data = request.SaveText();
         if (data is null) return null;
         if (!await SignedInAsync()) return Code(ReturnCode.GONE);
-        // a device that knows an older revision would overwrite another's progress: it fetches and
-        // merges first; one that knows none (a new device) uploads. The database decides, in the write.
-        if (!long.TryParse(request.Field(AccountRequest.SAVENUMBER), out var known)) known = 0;
+        // a device that knows an older revision (or none, having just logged in) would overwrite
+        // another's progress: it fetches and merges first. The database decides, in the write.
+        if (!long.TryParse(request.Field(AccountRequest.SAVENUMBER), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var known)) known = -1;
         var revision = await store.SetSaveAsync(request.pid, data, known);
         if (revision is long r) return [Text(ReturnCode.OK), Text(r)];
         return await store.GetSaveAsync(request.pid) is null ? Code(ReturnCode.GONE) : Code(ReturnCode.STALE);
@@ -91,7 +91,7 @@ public sealed class AccountsHandler(AccountRequest request, ServerOptions option
     async Task<string[]?> ResetAsync()
     {
         if (!await SignedInAsync()) return Code(ReturnCode.NOT_FOUND);
-        return await store.SetSaveAsync(request.pid, "", knownRevision: 0) is null ? Code(ReturnCode.NOT_FOUND) : Code(ReturnCode.OK);
+        return await store.SetSaveAsync(request.pid, "", knownRevision: long.MaxValue) is null ? Code(ReturnCode.NOT_FOUND) : Code(ReturnCode.OK);
     }
 
     async Task<string[]?> RegisterAsync()

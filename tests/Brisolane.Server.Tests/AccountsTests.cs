@@ -89,7 +89,7 @@ public abstract class AccountsTests(StoreEngine engine) : IAsyncLifetime
     }
 
     [Fact]
-    public async Task An_upload_from_behind_the_stored_revision_is_refused_and_one_from_a_new_device_is_taken()
+    public async Task An_upload_from_behind_the_stored_revision_is_refused_unless_the_account_holds_no_save_yet()
     {
         var (id, did) = await rig.RegisterAsync("stale@example.com", "pw", "DEV-ST");
         Task<string[]> Upload(string? number, string data)
@@ -98,18 +98,19 @@ public abstract class AccountsTests(StoreEngine engine) : IAsyncLifetime
             if (number is not null) form["SNumber"] = number;
             return rig.PostAsync(form);
         }
-        Assert.Equal(["3", "1", "1"], await Upload("0", "Rmlyc3Q="));
-        Assert.Equal(["3", "1", "2"], await Upload("1", "U2Vjb25k"));
-        Assert.Equal(["3", "1", "3"], await Upload("2", "VGhpcmQ="));
+        // an account whose save is still empty takes any upload: a new account's device knows no revision
+        Assert.Equal(["3", "1", "1"], await Upload("-1", "Rmlyc3QgcHJvZ3Jlc3M="));
+        Assert.Equal(["3", "1", "2"], await Upload("1", "U2Vjb25kIHByb2dyZXNz"));
+        Assert.Equal(["3", "1", "3"], await Upload("2", "VGhpcmQgcHJvZ3Jlc3M="));
 
-        // a device that knows revision 1 or 2 must fetch and merge first
-        foreach (var behind in new[] { "1", "2" })
-            Assert.Equal(["3", "0"], await Upload(behind, "U3RhbGU="));
-        Assert.Equal(["1", "1", "VGhpcmQ=", "3"], await rig.PostAsync(rig.Form(RequestType.GetSave, id, did)));
+        // a device behind the account, or one that has not fetched since it logged in, must fetch and merge first
+        foreach (var behind in new[] { "1", "2", "0", "-1", null, "", "none" })
+            Assert.Equal(["3", "0"], await Upload(behind, "U3RhbGUgcHJvZ3Jlc3M="));
+        Assert.Equal(["1", "1", "VGhpcmQgcHJvZ3Jlc3M=", "3"], await rig.PostAsync(rig.Form(RequestType.GetSave, id, did)));
 
-        // a device with no revision yet, or the current one, uploads
-        var taken = new[] { "3", "0", "-1", null, "", "none", "99" };
+        // one that knows the current revision, or claims a later one, uploads
+        var taken = new[] { "3", "99" };
         for (int n = 0; n < taken.Length; n++)
-            Assert.Equal(["3", "1", $"{4 + n}"], await Upload(taken[n], "TmV3"));
+            Assert.Equal(["3", "1", $"{4 + n}"], await Upload(taken[n], "TmV3IHByb2dyZXNz"));
     }
 }

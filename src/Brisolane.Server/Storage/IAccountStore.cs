@@ -41,9 +41,9 @@ public interface IAccountStore
 
     /// <summary>
     /// Stores the save and returns its new revision, one more than before, counted by the database.
-    /// A <paramref name="knownRevision"/> above 0 and behind the stored one refuses the write in the
-    /// same statement (null), so of two devices that knew one revision only the first lands.
-    /// Null also when the account is gone.
+    /// A <paramref name="knownRevision"/> behind the stored one refuses the write in the same
+    /// statement (null), so of two devices that knew one revision only the first lands; a save of
+    /// 10 characters or fewer holds no progress and takes any write. Null also when the account is gone.
     /// </summary>
     Task<long?> SetSaveAsync(long accountId, string data, long knownRevision);
 

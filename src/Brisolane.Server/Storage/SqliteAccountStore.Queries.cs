@@ -24,7 +24,9 @@ public sealed partial class SqliteAccountStore
     const string REMOVE_DEVICE = "DELETE FROM devices WHERE account_id = $account AND device_key = $key";
     const string SET_PASSWORD = "UPDATE accounts SET pwd_hash = $hash, pwd_salt = $salt, pwd_iterations = $iterations WHERE id = $account";
     const string GET_SAVE = "SELECT data, revision FROM saves WHERE account_id = $account";
-    const string SET_SAVE = "UPDATE saves SET data = $data, revision = revision + 1 WHERE account_id = $account AND ($known <= 0 OR revision <= $known) RETURNING revision";
+    // the game loads no save of this length or less, so such a save holds nothing another device could lose
+    const int EMPTY_SAVE_LENGTH = 10;
+    const string SET_SAVE = "UPDATE saves SET data = $data, revision = revision + 1 WHERE account_id = $account AND (length(data) <= $empty OR revision <= $known) RETURNING revision";
     const string DELETE_ACCOUNT = "DELETE FROM accounts WHERE id = $account";
 
     const int SQLITE_CONSTRAINT = 19;
@@ -100,7 +102,7 @@ public sealed partial class SqliteAccountStore
     }
 
     public async Task<long?> SetSaveAsync(long accountId, string data, long knownRevision) =>
-        await ScalarAsync(SET_SAVE, ("$account", accountId), ("$data", data), ("$known", knownRevision)) as long?;
+        await ScalarAsync(SET_SAVE, ("$account", accountId), ("$data", data), ("$known", knownRevision), ("$empty", EMPTY_SAVE_LENGTH)) as long?;
 
     public async Task<bool> DeleteAccountAsync(long accountId) =>
         await ExecuteAsync(DELETE_ACCOUNT, ("$account", accountId)) > 0;

@@ -32,7 +32,7 @@ public abstract class AccountStoreContract
     public async Task Uploads_at_the_same_time_each_get_their_own_next_revision()
     {
         var (account, _) = (await store.CreateAccountAsync(Unique("rev"), PWD, "DEV", NOW))!.Value;
-        var revisions = await Task.WhenAll(Enumerable.Range(0, 24).Select(n => Task.Run(() => store.SetSaveAsync(account, $"save{n}", knownRevision: 0))));
+        var revisions = await Task.WhenAll(Enumerable.Range(0, 24).Select(n => Task.Run(() => store.SetSaveAsync(account, $"save{n}", knownRevision: long.MaxValue))));
         Assert.Equal(Enumerable.Range(1, 24).Select(n => (long?)n), revisions.Order());
         Assert.Equal(24, (await store.GetSaveAsync(account))!.revision);
     }
@@ -41,12 +41,16 @@ public abstract class AccountStoreContract
     public async Task Of_uploads_that_all_know_the_same_revision_only_one_lands()
     {
         var (account, _) = (await store.CreateAccountAsync(Unique("known"), PWD, "DEV", NOW))!.Value;
-        Assert.Equal(1, await store.SetSaveAsync(account, "first", knownRevision: 0));
-        var revisions = await Task.WhenAll(Enumerable.Range(0, 12).Select(n => Task.Run(() => store.SetSaveAsync(account, $"save{n}", knownRevision: 1))));
+        const string SAVE = "a save of some length";
+        Assert.Equal(1, await store.SetSaveAsync(account, SAVE, knownRevision: -1));
+        var revisions = await Task.WhenAll(Enumerable.Range(0, 12).Select(n => Task.Run(() => store.SetSaveAsync(account, SAVE + n, knownRevision: 1))));
         Assert.Equal([2L], revisions.Where(r => r is not null).Cast<long>());
-        Assert.Null(await store.SetSaveAsync(account, "behind", knownRevision: 1));
-        Assert.Equal(3, await store.SetSaveAsync(account, "ahead", knownRevision: 7));
-        Assert.Equal(4, await store.SetSaveAsync(account, "new device", knownRevision: -1));
+        Assert.Null(await store.SetSaveAsync(account, "behind " + SAVE, knownRevision: 1));
+        Assert.Null(await store.SetSaveAsync(account, "unfetched " + SAVE, knownRevision: 0));
+        Assert.Equal(3, await store.SetSaveAsync(account, "ahead " + SAVE, knownRevision: 7));
+        Assert.Equal(4, await store.SetSaveAsync(account, "", knownRevision: long.MaxValue));
+        // an empty save holds nothing to lose, so any device may fill it
+        Assert.Equal(5, await store.SetSaveAsync(account, SAVE, knownRevision: -1));
     }
 
     [Fact]
@@ -64,7 +68,7 @@ public abstract class AccountStoreContract
         Assert.Null(await store.FindAccountAsync(email));
         Assert.Null(await store.FindDeviceAsync("DEV-GONE"));
         Assert.Null(await store.GetSaveAsync(account));
-        Assert.Null(await store.SetSaveAsync(account, "late", knownRevision: 0));
+        Assert.Null(await store.SetSaveAsync(account, "late", knownRevision: long.MaxValue));
         Assert.False(await store.DeviceBelongsAsync(account, device));
     }
 
