@@ -18,6 +18,8 @@ internal static class WebTransfer
             AutomaticDecompression = DecompressionMethods.All,
             ConnectTimeout = TimeSpan.FromSeconds(15),
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+            // followed by hand, only within the same server (RunAsync)
+            AllowAutoRedirect = false,
         };
         handler.SslOptions.RemoteCertificateValidationCallback = TrustedCertificate.Validate;
         // each request carries its own time limit
@@ -33,22 +35,33 @@ internal static class WebTransfer
         long code = 0;
         try
         {
-            using var message = new HttpRequestMessage(job.method == WebMethod.Post ? HttpMethod.Post : HttpMethod.Get, job.uri);
-            if (job.method == WebMethod.Post) message.Content = new FormUrlEncodedContent(job.form);
-            foreach (var (name, value) in job.headers)
-                if (!message.Headers.TryAddWithoutValidation(name, value))
-                    message.Content?.Headers.TryAddWithoutValidation(name, value);
+            var uri = job.uri;
+            var method = job.method;
+            for (int hop = 0; ; hop++)
+            {
+                using var message = Message(job, uri, method);
+                using var response = await Client.Value.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+                code = (long)response.StatusCode;
+                if (IsRedirect(code) && response.Headers.Location is { } location)
+                {
+                    var target = location.IsAbsoluteUri ? location : new Uri(uri, location);
+                    // an answer sent on to another server is not the answer of the one we asked
+                    if (!SameOrigin(uri, target))
+                        return new WebResult(code, $"Redirect to another server not followed: {LogText.Capped(target.GetLeftPart(UriPartial.Authority))}", []);
+                    if (hop >= MAX_REDIRECTS) return new WebResult(code, $"More than {MAX_REDIRECTS} redirects", []);
+                    if (code == 303 || (code is 301 or 302 && method == WebMethod.Post)) method = WebMethod.Get;
+                    uri = target;
+                    continue;
+                }
+                long? length = response.Content.Headers.ContentLength;
+                if (length > job.maxResponseBytes) return TooLarge(code, job);
+                progress.SetExpected(length ?? -1);
 
-            using var response = await Client.Value.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
-            code = (long)response.StatusCode;
-            long? length = response.Content.Headers.ContentLength;
-            if (length > job.maxResponseBytes) return TooLarge(code, job);
-            progress.SetExpected(length ?? -1);
-
-            var body = await ReadBody(response, job, progress, limit.Token).ConfigureAwait(false);
-            if (body == null) return TooLarge(code, job);
-            string? error = code >= 400 ? $"HTTP {code} {response.ReasonPhrase}".TrimEnd() : null;
-            return new WebResult(code, error, body);
+                var body = await ReadBody(response, job, progress, limit.Token).ConfigureAwait(false);
+                if (body == null) return TooLarge(code, job);
+                string? error = code >= 400 ? $"HTTP {code} {response.ReasonPhrase}".TrimEnd() : null;
+                return new WebResult(code, error, body);
+            }
         }
         catch (OperationCanceledException) when (abort.IsCancellationRequested)
         {
@@ -63,6 +76,26 @@ internal static class WebTransfer
             return new WebResult(code, "Network error: " + Describe(e), []);
         }
     }
+
+    /// <summary>Redirects are followed by hand, and only within the same server.</summary>
+    public const int MAX_REDIRECTS = 5;
+
+    private static HttpRequestMessage Message(WebJob job, Uri uri, WebMethod method)
+    {
+        var message = new HttpRequestMessage(method == WebMethod.Post ? HttpMethod.Post : HttpMethod.Get, uri);
+        if (method == WebMethod.Post) message.Content = new FormUrlEncodedContent(job.form);
+        foreach (var (name, value) in job.headers)
+            if (!message.Headers.TryAddWithoutValidation(name, value))
+                message.Content?.Headers.TryAddWithoutValidation(name, value);
+        return message;
+    }
+
+    private static bool IsRedirect(long code) => code is 301 or 302 or 303 or 307 or 308;
+
+    private static bool SameOrigin(Uri from, Uri to) =>
+        string.Equals(from.Scheme, to.Scheme, StringComparison.OrdinalIgnoreCase)
+        && string.Equals(from.IdnHost, to.IdnHost, StringComparison.OrdinalIgnoreCase)
+        && from.Port == to.Port;
 
     /// <summary>The body, or null when it grows past the size limit.</summary>
     private static async Task<byte[]?> ReadBody(HttpResponseMessage response, WebJob job, WebProgress progress, CancellationToken token)

@@ -112,7 +112,12 @@ public partial class Admin
             if (Time.realtimeSinceStartup > SAVE_ON_PAUSE_AFTER && Globals.saveManager != null)
                 Globals.saveManager.Save(savePuzzle: true, saveTessaryCloud: false);
         }
-        // TODO: coming back asks the account for a newer save and checks the feed (their issues)
+        else if (Globals.tessaryAccounts is { hasAccount: true } accounts)
+        {
+            // coming back: another device may have played meanwhile
+            accounts.ServerGetSave();
+        }
+        // TODO: coming back also checks the feed, once the feed client exists
     }
 
     protected override void OnApplicationQuit()

@@ -101,8 +101,18 @@ public partial class Admin : IPointerClickHandler
         GameEngine.Current?.wakeRequests.Add(() =>
             board.boardState == BOARD_STATE.PLAYING && board.startedTime ? CLOCK_WAKE : null);
         LogDayManager();
+        if (Globals.tessaryAccounts is { } accounts)
+        {
+            accounts.CallbackBeforeGameplayHasBeenFetched = CallbackBeforeGameplayHasBeenFetched;
+            accounts.CallbackGameplayHasBeenFetched = CallbackForGameplaySaveFetched;
+        }
         _lateStart = StartCoroutine(LateStart(true));
     }
+
+    // a merged save shows the next time a screen opens: nothing is redrawn when it arrives
+    public void CallbackBeforeGameplayHasBeenFetched() { }
+
+    public void CallbackForGameplaySaveFetched(bool success) { }
 
     /// <summary>A running game clock needs a frame a few times a second to tick, not a full frame rate.</summary>
     public const float CLOCK_WAKE = 0.1f;

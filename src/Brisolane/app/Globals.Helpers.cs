@@ -20,9 +20,9 @@ public static partial class Globals
     public static bool IsValidString(string? text, int minimumLength = 0) =>
         !string.IsNullOrWhiteSpace(text) && text.Length >= minimumLength;
 
-    /// <summary>Plain http addresses are sent over https instead.</summary>
-    public static string GetHttpsUrl(string url) =>
-        url.StartsWith("http://", StringComparison.OrdinalIgnoreCase) ? "https://" + url[7..] : url;
+    /// <summary>Plain http addresses are sent over https instead, wherever they appear in the text.</summary>
+    public static string GetHttpsUrl(string? url) =>
+        string.IsNullOrEmpty(url) ? url ?? "" : url.Replace("http://", "https://", StringComparison.OrdinalIgnoreCase);
 
     public static string ExtractWwwFilename(string? path)
     {

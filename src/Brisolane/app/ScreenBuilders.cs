@@ -13,5 +13,6 @@ public static class ScreenBuilders
         HelpBuilder.Build(root, admin);
         OptionsBuilder.Build(root, admin);
         MenuBuilder.Build(root, admin);
+        AccountsBuilder.Build(root);
     }
 }

@@ -58,7 +58,8 @@ public partial class Board
         // TODO: the rate prompt (AskRate) once the feed client exists, because it decides when to ask
         TsGameSocial.Instance.ReportScore();
         Globals.admin?.AnalyticsLogEventWithParameters("Completed Game", CompletedGameParameters());
-        // TODO: the account's forced save time is reset here once the account client exists
+        // the end of a game always reaches the account, whatever the upload limit says
+        Globals.tessaryAccounts?.ResetForceSaveTime();
         Globals.saveManager?.Save(savePuzzle: true, saveTessaryCloud: true);
     }
 

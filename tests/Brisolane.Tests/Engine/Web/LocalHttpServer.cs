@@ -10,9 +10,12 @@ namespace Brisolane.Tests.Engine.Web;
 public sealed record SeenRequest(string method, string path, Dictionary<string, string> headers, string body);
 
 /// <summary>What the test server answers.</summary>
-public sealed record Answer(int status, byte[] body, bool chunked = false, int delayMs = 0)
+public sealed record Answer(int status, byte[] body, bool chunked = false, int delayMs = 0, string? location = null)
 {
     public static Answer Text(int status, string text) => new(status, Encoding.UTF8.GetBytes(text));
+
+    /// <summary>"Found": the answer is at <paramref name="target"/>.</summary>
+    public static Answer Redirect(string target) => new(302, [], location: target);
 }
 
 /// <summary>
@@ -118,8 +121,9 @@ public sealed class LocalHttpServer : IDisposable
 
     private static async Task WriteAnswer(Stream stream, Answer answer)
     {
-        string reason = answer.status switch { 200 => "OK", 404 => "Not Found", 500 => "Internal Server Error", _ => "Status" };
+        string reason = answer.status switch { 200 => "OK", 302 => "Found", 404 => "Not Found", 500 => "Internal Server Error", _ => "Status" };
         var head = new StringBuilder($"HTTP/1.1 {answer.status} {reason}\r\nConnection: close\r\nContent-Type: text/plain; charset=utf-8\r\n");
+        if (answer.location != null) head.Append($"Location: {answer.location}\r\n");
         head.Append(answer.chunked ? "Transfer-Encoding: chunked\r\n" : $"Content-Length: {answer.body.Length}\r\n");
         head.Append("\r\n");
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()));

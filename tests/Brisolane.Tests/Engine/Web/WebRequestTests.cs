@@ -31,6 +31,8 @@ public sealed class WebRequestTests : IDisposable
         "/big" => new Answer(200, new byte[5000]),
         "/big-chunked" => new Answer(200, new byte[5000], chunked: true),
         "/slow" => new Answer(200, "late"u8.ToArray(), delayMs: 3000),
+        "/moved-here" => Answer.Redirect("/feed.txt"),
+        "/moved-away" => Answer.Redirect(Uri.UnescapeDataString(r.body.Replace("to=", "", StringComparison.Ordinal))),
         _ => Answer.Text(500, "unknown path " + r.path),
     };
 
@@ -125,6 +127,23 @@ public sealed class WebRequestTests : IDisposable
 
         Assert.StartsWith("Answer too large", request.error);
         Assert.Empty(request.bytes);
+    }
+
+    [Fact]
+    public void RedirectIsFollowedOnlyWithinTheSameServer()
+    {
+        using var other = new LocalHttpServer(_ => Answer.Text(200, "[6,1,1,1]"));
+        var here = WebRequest.Get(_server.Url("/moved-here")).Send();
+        // the form tells the test server where to send the client on
+        var away = WebRequest.Post(_server.Url("/moved-away"), new Dictionary<string, string> { ["to"] = other.Url("/api/Accounts") }).Send();
+
+        Assert.True(WebRequests.WaitAll(Patience));
+
+        Assert.Null(here.error);
+        Assert.Equal("feed ♠ Grüße", here.text);
+        Assert.StartsWith("Redirect to another server not followed", away.error);
+        Assert.Equal("", away.text);
+        Assert.Empty(other.seen);
     }
 
     [Fact]

@@ -1,0 +1,158 @@
+using System.Collections;
+using System.Text.RegularExpressions;
+using Brisolane.Engine;
+
+namespace Brisolane;
+
+/// <summary>
+/// The panel's screens as the answers switch them: each element is a node shown or hidden whole.
+/// The scene builder makes them; their controls come with the panel's own screens.
+/// </summary>
+public sealed partial class TessaryAccountsBehavior
+{
+    public const float NOTICE_PARKED_X = 750f;
+    public const float NOTICE_LEAVING_X = -750f;
+    public static readonly Color COLOR_WAITING_SHOWN = new(36 / 255f, 36 / 255f, 36 / 255f, 220 / 255f);
+    public static readonly Color COLOR_WAITING_HIDDEN = new(36 / 255f, 36 / 255f, 36 / 255f, 0f);
+
+    /// <summary>The node that moves in and out as the panel; the behaviour's own node stays awake for the requests.</summary>
+    public GameObject? panelRoot;
+    public GameObject? contentMainWindow, contentRegister, goTextAlreadyHaveAccount, contentLogin, subcontentRetrievePwd,
+        contentManage, goRefreshButton, goForceSaveButton, subcontentDeleteAccount, subcontentConfirmChoice, progress;
+    public TextLabel? textAccountEmail, textUpdatePopup;
+    public Transform? transUpdatePopup;
+    public SpriteRenderer? spriteBackgroundWaiting;
+    public Tween? tweenerWaitingFade;
+    public bool isInRefreshCall;
+
+    // what the address inputs hold; the inputs themselves come with the panel's controls
+    public string registerEmailText = "", loginEmailText = "", retrieveEmailText = "";
+
+    private static readonly Regex EmailPattern = new(
+        @"^((\w+)|(\w+[!#$%&'*+\-,./=?^_`{|}~\w]*[!#$%&'*+\-,/=?^_`{|}~\w]))@((\[[0-9]{1,3}\.[0-9]{1,3}\.[0-9]{1,3}\.)|(([a-zA-Z0-9\-]+\.)+))([a-zA-Z]{2,10}|[0-9]{1,3})(\]?)$",
+        RegexOptions.CultureInvariant);
+
+    public static bool IsValidEmailAddress(string? email)
+    {
+        if (string.IsNullOrEmpty(email)) return false;
+        return EmailPattern.IsMatch(NormalizedEmail(email).Trim());
+    }
+
+    public override void OnHide() => CloseAll();
+
+    public void ShowRegisterScreen()
+    {
+        SetShown(contentRegister, true);
+        SetShown(goTextAlreadyHaveAccount, true);
+    }
+
+    public void ShowManageScreen()
+    {
+        if (textAccountEmail != null) textAccountEmail.text = Globals.textManager.GetText("ACC YOUR EMAIL").Replace("#", email, StringComparison.Ordinal);
+        SetShown(contentManage, true);
+        SetShown(goRefreshButton, true);
+        SetShown(goForceSaveButton, true);
+    }
+
+    public void ShowLogin()
+    {
+        SetShown(contentRegister, false);
+        SetShown(contentLogin, true);
+        SetShown(goTextAlreadyHaveAccount, false);
+    }
+
+    /// <summary>Closing the panel hides its screens; the delete box and the login link stay as they are.</summary>
+    public void CloseAll()
+    {
+        SetShown(contentLogin, false);
+        SetShown(contentManage, false);
+        SetShown(contentRegister, false);
+        SetShown(subcontentConfirmChoice, false);
+        SetShown(subcontentRetrievePwd, false);
+        SetShown(goRefreshButton, false);
+        SetShown(goForceSaveButton, false);
+        CallbackBeforeGameplayHasBeenFetched = null;
+    }
+
+    public void FadeInWaiting()
+    {
+        var overlay = spriteBackgroundWaiting;
+        if (overlay == null) return;
+        tweenerWaitingFade?.Kill(false);
+        overlay.gameObject.SetActive(true);
+        SetShown(progress, true);
+        tweenerWaitingFade = overlay.ColorTo(COLOR_WAITING_SHOWN, 0.4f).OnComplete(() => tweenerWaitingFade = null);
+    }
+
+    public void FadeOutWaiting()
+    {
+        SetShown(progress, false);
+        if (spriteBackgroundWaiting == null || !spriteBackgroundWaiting.gameObject.activeSelf) return;
+        StartCoroutine(FadeOutWaitingNextFrame());
+    }
+
+    private IEnumerator FadeOutWaitingNextFrame()
+    {
+        yield return null;
+        var overlay = spriteBackgroundWaiting;
+        if (overlay == null) yield break;
+        tweenerWaitingFade?.Kill(false);
+        tweenerWaitingFade = overlay.ColorTo(COLOR_WAITING_HIDDEN, 0.6f).OnComplete(() =>
+        {
+            overlay.gameObject.SetActive(false);
+            tweenerWaitingFade = null;
+        });
+    }
+
+    public void PopupRefreshedAfterButtonPress()
+    {
+        FadeOutWaiting();
+        ShowNotice(Globals.textManager.GetText("ACC UPD REFRESHED"));
+    }
+
+    /// <summary>The strip slides in, stays two seconds and slides out to the left.</summary>
+    public void ShowNotice(string text)
+    {
+        var strip = transUpdatePopup;
+        if (textUpdatePopup != null) textUpdatePopup.text = text;
+        if (strip == null)
+        {
+            isInRefreshCall = false;
+            return;
+        }
+        strip.KillTweens();
+        strip.gameObject.SetActive(true);
+        strip.LocalMoveXTo(0, 1.3f).SetEase(Ease.OutBack).OnComplete(() =>
+            strip.LocalMoveXTo(NOTICE_LEAVING_X, 1.2f).SetEase(Ease.InBack).SetDelay(2f).OnComplete(() =>
+            {
+                var p = strip.localPosition;
+                strip.localPosition = p with { X = NOTICE_PARKED_X };
+                strip.gameObject.SetActive(false);
+                isInRefreshCall = false;
+            }));
+    }
+
+    /// <summary>The last step of leaving the account: the delete box goes and the game menu closes with the panel.</summary>
+    private void CloseDeleteBoxAndMenu()
+    {
+        SetShown(subcontentDeleteAccount, false);
+        if (Globals.admin?.gameMenu is { PanelState: PANEL_STATE.SHOWING } menu) menu.Activate(-1);
+    }
+
+    private IEnumerator ShowNextFrame(string key)
+    {
+        yield return null;
+        ShowOk(key, CloseDeleteBoxAndMenu);
+    }
+
+    private static void ShowOk(string key, Action? onClose = null)
+    {
+        var texts = Globals.textManager;
+        Admin.ShowMessage(MSGBOX_TYPE.OK, texts.GetText(key), texts.GetText("OK"),
+            onComplete: onClose == null ? null : _ => onClose());
+    }
+
+    private static bool IsShown(GameObject? node) => node != null && node.activeInHierarchy;
+
+    private static void SetShown(GameObject? node, bool shown) => node?.SetActive(shown);
+}
