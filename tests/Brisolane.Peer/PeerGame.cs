@@ -146,6 +146,10 @@ public sealed class PeerGame
         Globals.admin!.ButtonAutoComplete();
         for (int i = 0; i < 60 * 120 && !finished; i++) _engine.Frame(STEP);
         EngineLog.MessageReceived -= Listen;
+        // the player reads the result, closes the window and waits for the stars and notices to end
+        Frames(60);
+        Globals.admin.finishedWindow?.GetComponent<FinishedBehaviour>()?.ButtonClose();
+        for (int i = 0; i < 60 * 60 && !AtRest(); i++) _engine.Frame(STEP);
         Frames(30);
         SettleRequests();
         return new() { ["ok"] = finished, ["time"] = (int)board.boardTime, ["account"] = _accountLog.Skip(from).ToList() };
@@ -154,6 +158,15 @@ public sealed class PeerGame
         {
             if (message.Contains("Finished Game!", StringComparison.Ordinal)) finished = true;
         }
+    }
+
+    /// <summary>No star count-up and no notice on show: the uploads those end with have been made.</summary>
+    private static bool AtRest()
+    {
+        var stars = StarsBehaviour.Find();
+        bool starsBusy = stars != null && (stars.isShowing || stars.tweenFadeOut != null || stars.ListQueuedPopups.Count > 0);
+        bool noticesBusy = Globals.admin?.popupMessage is { } popup && popup.ListQueuedMessages.Count > 0;
+        return !starsBusy && !noticesBusy;
     }
 
     private Dictionary<string, object?> State()

@@ -50,7 +50,7 @@ public sealed class AccountSyncTests : IAsyncLifetime
         return p;
     }
 
-    [Fact(Skip = "the game scene makes no accounts client yet (TessaryAccountsBehavior is an outline that sends nothing)")]
+    [Fact]
     public void ProgressOnOneDeviceIsMergedIntoTheOtherOnResume()
     {
         var a = Start("A", "2019-07-15T10:00:00");
@@ -62,20 +62,22 @@ public sealed class AccountSyncTests : IAsyncLifetime
         b.Send("win daily 300");
 
         string password = a.Send("register player@example.com").GetProperty("password").GetString()!;
-        Assert.True(b.Send($"login Player@Example.com {password}").GetProperty("hasAccount").GetBoolean());
+        var login = b.Send($"login Player@Example.com {password}");
+        Assert.True(login.GetProperty("hasAccount").GetBoolean(), login.ToString());
 
         // A: other settings, today's daily and two more wins, each uploaded as it ends
         a.Send("set showTimeMoves true");
         a.Send("set scoring 1");
-        a.Send("win daily");
-        a.Send("win");
-        a.Send("win");
+        var uploads = new[] { a.Send("win daily"), a.Send("win"), a.Send("win") }.Select(w => w.GetProperty("account").ToString());
         var onA = a.Send("state");
         var before = b.Send("state");
 
+        // B waits on its table while A plays (its last fetch, at the login, is well in the past), then goes away and back
+        b.Send("frames 600");
         b.Send("pause");
-        b.Send("resume");
+        string resumed = b.Send("resume").GetProperty("account").ToString();
         var after = b.Send("state");
+        string requests = $"A's wins: {string.Join(" ", uploads)}; B's login: {login.GetProperty("account")}, B's resume: {resumed}, B's revision {before.GetProperty("savenumber")}";
 
         var stats = onA.GetProperty("stats");
         foreach (var stat in stats.EnumerateObject())
@@ -89,9 +91,12 @@ public sealed class AccountSyncTests : IAsyncLifetime
                 _ when stat.Value.ValueKind is JsonValueKind.True or JsonValueKind.False => stat.Value.GetBoolean() || mine.GetBoolean(),
                 _ => Math.Max(stat.Value.GetInt32(), mine.GetInt32()),
             };
-            Assert.True(expected.Equals(Value(merged)), $"{stat.Name}: A {stat.Value}, B {mine}, merged {merged}, expected {expected}");
+            Assert.True(expected.Equals(Value(merged)), $"{stat.Name}: A {stat.Value}, B {mine}, merged {merged}, expected {expected}; {requests}");
         }
-        Assert.True(stats.GetProperty("BestTime").GetInt32() < before.GetProperty("stats").GetProperty("BestTime").GetInt32());
+        // each side has something better of its own: A more wins and the better time, B more time played
+        int Stat(JsonElement state, string name) => state.GetProperty("stats").GetProperty(name).GetInt32();
+        Assert.True(Stat(onA, "NumDeal1GamesWon") > Stat(before, "NumDeal1GamesWon") && Stat(onA, "BestTime") < Stat(before, "BestTime"));
+        Assert.True(Stat(before, "NumDeal1TotalTime") > Stat(onA, "NumDeal1TotalTime"));
 
         Assert.Equal(Math.Max(onA.GetProperty("stars").GetInt32(), before.GetProperty("stars").GetInt32()), after.GetProperty("stars").GetInt32());
         var goals = Strings(before, "goals").Union(Strings(onA, "goals")).Order();

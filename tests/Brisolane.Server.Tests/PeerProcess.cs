@@ -34,8 +34,17 @@ public sealed class PeerProcess : IDisposable
         process = Process.Start(start)!;
         process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (errors) errors.Add(e.Data); };
         process.BeginErrorReadLine();
-        var started = Read("start");
-        Assert.True(started.GetProperty("client").GetBoolean(), $"{name}: the game scene has no accounts client");
+        try
+        {
+            var started = Read("start");
+            Assert.True(started.GetProperty("client").GetBoolean(), $"{name}: the game scene has no accounts client");
+        }
+        catch
+        {
+            // the test never gets hold of a peer that failed to start: it is killed here
+            Dispose();
+            throw;
+        }
     }
 
     /// <summary>Sends one command and returns its answer; a peer that does not answer in time fails the test.</summary>
