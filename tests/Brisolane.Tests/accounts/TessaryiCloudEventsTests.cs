@@ -32,6 +32,19 @@ public sealed class TessaryiCloudEventsTests : IDisposable
     }
 
     [Fact]
+    public void CloudChangeOutsideTheGameSceneIsIgnored()
+    {
+        GameStartup.ResetAll();
+        GameStartup.Prepare(null);
+
+        TessaryiCloudEvents.keyValueStoreDidChangeEvent(new[] { "save" });
+
+        // not even the silent first change is used up
+        Assert.True(Globals.options.firstCloudSync);
+        Assert.Equal(0, TessaryiCloudEvents.shownPopupCount);
+    }
+
+    [Fact]
     public void TheOtherCloudEventsOnlyWriteTheirNames()
     {
         var rig = new TableRig();
