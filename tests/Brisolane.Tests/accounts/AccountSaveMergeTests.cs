@@ -10,8 +10,6 @@ namespace Brisolane.Tests.accounts;
 /// </summary>
 public sealed class AccountSaveMergeTests : IDisposable
 {
-    private TableRig? _rig;
-
     public void Dispose() => GameStartup.ResetAll();
 
     public static TheoryData<string, object, object?, object> Rules => new()
@@ -34,7 +32,7 @@ public sealed class AccountSaveMergeTests : IDisposable
     [MemberData(nameof(Rules))]
     public void AnAccountSaveMergesEachKeyByItsRule(string key, object local, object? account, object merged)
     {
-        _rig = new TableRig();
+        _ = new TableRig();
         var manager = Globals.saveManager!;
         manager.Save(true, false);
         manager.AddSavegameItem(key, local, SaveType.Local);
