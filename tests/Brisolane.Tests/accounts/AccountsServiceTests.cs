@@ -54,7 +54,7 @@ public sealed class AccountsServiceTests : IDisposable
         Settle(rig);
         Assert.True(b.hasAccount, string.Join("\n", rig.log.TakeLast(8)));
         Assert.True(b.contentManage!.activeSelf);
-        Assert.Equal(revision, b.savenumber);
+        Assert.True(revision == b.savenumber, string.Join("\n", rig.log.TakeLast(12)));
         Assert.Equal(12, Globals.goalManager.NumDeal1GamesWon);
         Assert.True(Prefs.GetString("q.save").Length > 10);
 
