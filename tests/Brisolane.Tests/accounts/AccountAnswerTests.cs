@@ -94,6 +94,65 @@ public sealed class AccountAnswerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("2,0", "ACC REGISTER EXISTS")]
+    [InlineData("2,-3", "ACC REGISTER ERROR")]
+    [InlineData("2,1,-1,4", "ACC REGISTER ERROR")]
+    [InlineData("5,0", "ACC RETRIEVE NOT FOUND")]
+    [InlineData("5,1", "ACC RETRIEVE MAIL SENT")]
+    [InlineData("5,-3", "ACC RETRIEVE ERROR")]
+    [InlineData("7,0", "ACC NOT DELETED")]
+    [InlineData("11,-3", "ACC NOT REMOVED")]
+    [InlineData("8,1", "ACC SAVE RESET")]
+    [InlineData("8,2", "ACC SAVE RESET")]
+    [InlineData("8,0", "ACC SAVE NOT RESET")]
+    [InlineData("9,0", null)]
+    [InlineData("3,-3", null)]
+    public void AnswerShowsItsMessage(string answer, string? message)
+    {
+        var a = Accounts;
+        a.registerEmailText = "typed@example.com";
+        a.retrieveEmailText = "asked@example.com";
+        a.subcontentRetrievePwd!.SetActive(true);
+        a.ReceivedResponseCorrect(Array(answer.Split(',')));
+
+        Assert.Equal(message == null ? [] : [Text(message)], Messages(_rig));
+        Assert.False(a.hasAccount);
+        if (answer == "2,0") Assert.True(a.contentLogin!.activeSelf && !a.contentRegister!.activeSelf);
+        if (answer == "2,0") Assert.Equal("typed@example.com", a.loginEmailText);
+        if (answer == "5,1") Assert.Equal("asked@example.com", a.loginEmailText);
+        if (answer.StartsWith("5,") && answer != "5,0") Assert.False(a.subcontentRetrievePwd.activeSelf);
+        if (answer == "9,0") Assert.True(a.contentRegister!.activeSelf);
+        Assert.Empty(Sent(_server));
+    }
+
+    [Theory]
+    [InlineData("player@example.com", "player@example.com")]
+    [InlineData("not an address", "")] // an address that fails the check is dropped
+    public void DeviceLookupTiesTheDeviceAndFetches(string address, string kept)
+    {
+        var a = Accounts;
+        a.ReceivedResponseCorrect(Array("9", "1", "5", "6", qEncryption.Encrypt(address, EmailKey)));
+
+        Assert.True(a.hasAccount);
+        Assert.Equal((5, 6, kept), (a.id, a.did2, a.email));
+        Assert.True(a.contentManage!.activeSelf);
+        Assert.Equal(0, a.savenumber);
+        Settle(_rig);
+        Assert.Equal([RequestType.GetSave], Sent(_server));
+    }
+
+    [Fact]
+    public void DeviceLookupWithAnUnreadableAddressKeepsTheOneItHad()
+    {
+        var a = Accounts;
+        a.email = "player@example.com";
+        a.ReceivedResponseCorrect(Array("9", "1", "5", "6", "%%not-base64%%"));
+
+        Assert.True(a.hasAccount);
+        Assert.Equal("player@example.com", a.email);
+    }
+
+    [Theory]
     [InlineData(7, false)] // the device has the account's revision: nothing to fetch
     [InlineData(6, true)]
     public void RevisionAnswerFetchesOnlyANewerSave(int own, bool fetches)

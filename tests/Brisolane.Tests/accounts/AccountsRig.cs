@@ -19,6 +19,8 @@ public static class AccountsRig
         rig.Run(0.2f);
         rig.WaitForDeal();
         Globals.admin!.tipsBox?.Hide();
+        // without a service of the test's own, requests go where nothing answers (not to a development server on this machine)
+        if (dataDir == null) Accounts.RequestURL = $"https://127.0.0.1:{LocalHttpServer.FreePort()}/api/Accounts";
         return rig;
     }
 

@@ -109,12 +109,28 @@ public sealed class HostileServiceTests : IDisposable
         Assert.Equal(4, accounts.savenumber);
     }
 
+    [Fact]
+    public void SlowServiceTimesOutARegistrationWithItsOwnMessage()
+    {
+        var rig = StartTiedTo("late", out _);
+        var accounts = Accounts;
+        accounts.email = "new@example.com";
+        accounts.userPwd = "kofa42";
+        accounts.ServerRegisterNewUser();
+        rig.Run(TessaryAccountsBehavior.RESPONSE_TIMEOUT + 0.5f);
+
+        Assert.Equal([Text("ACC CREATE TIMEOUT")], Messages(rig));
+        Assert.Equal(0, WebRequests.PendingCount);
+    }
+
     [Theory]
     [InlineData("<html><body>502 Bad Gateway</body></html>")]
-    [InlineData("[\"1\",\"1\"]")]                                   // a fetch answer without its save
-    [InlineData("[\"1\",\"1\",\"not a save at all\",\"x\"]")]      // a save that does not unscramble
-    [InlineData("[\"3\",\"1\"]")]                                   // an upload answer without its revision
-    [InlineData("[\"9\",\"1\",\"5\",\"6\"]")]                       // a device lookup without its address
+    [InlineData("[\"1\",\"1\"]")]                              // a fetch answer without its save
+    [InlineData("[\"1\",\"1\",\"not a save at all\",\"x\"]")] // a save that does not unscramble
+    [InlineData("[\"3\",\"1\"]")]                              // an upload answer without its revision
+    [InlineData("[\"6\",\"1\"]")]                              // a login answer without its numbers
+    [InlineData("[\"2\",\"1\",\"5\"]")]                       // a registration answer without the device
+    [InlineData("[\"9\",\"1\",\"5\",\"6\"]")]                // a device lookup without its address
     [InlineData("[\"4\",\"many\"]")]
     [InlineData("[\"99\",\"1\",\"2\"]")]
     [InlineData("[,,,]")]

@@ -64,6 +64,38 @@ public sealed class SaveSyncTests : IDisposable
         Assert.Equal(9, Accounts.savenumber);
     }
 
+    [Theory]
+    [InlineData("rate later")]
+    [InlineData("rate no")]
+    [InlineData("rate yes")]
+    [InlineData("reset vegas")]
+    [InlineData("reset statistics")]
+    [InlineData("star award ends")]
+    public void EverySaveForTheAccountReachesIt(string trigger)
+    {
+        var rig = Table();
+        TieTo(rig);
+        var admin = Globals.admin!;
+        switch (trigger)
+        {
+            case "rate later": admin.messageBox.ButtonRateMaybe(); break;
+            case "rate no": admin.messageBox.ButtonRateNo(); break;
+            case "rate yes": admin.messageBox.ButtonRateYes(); break;
+            case "reset vegas": ((OptionsBehaviour)admin.optionsScreen!).MessageBoxResetVegasReply(MSGBOX_RESULT.CONFIRM); break;
+            case "reset statistics": ((GoalList)admin.goalList!).MessageBoxResetStatsReply(MSGBOX_RESULT.CONFIRM); break;
+            default:
+                var stars = StarsBehaviour.Find()!;
+                stars.Show();
+                rig.Run(2f);
+                stars.Hide();
+                rig.Run(2f);
+                break;
+        }
+        Settle(rig);
+
+        Assert.Equal([RequestType.SetSave], Sent(_server!));
+    }
+
     [Fact]
     public void ComingBackAsksTheAccountForANewerSave()
     {
