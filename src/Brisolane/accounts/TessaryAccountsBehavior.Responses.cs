@@ -39,7 +39,7 @@ public sealed partial class TessaryAccountsBehavior
         var elements = ParseJson(text);
         if (elements == null || elements.Count == 0)
         {
-            Report("Error decoding the www.text: " + (text ?? "null"), "");
+            Report("Error decoding the www.text: " + (text == null ? "null" : LogText.Capped(text)), "");
             nextAction = NextAction.None;
             return;
         }
@@ -48,7 +48,7 @@ public sealed partial class TessaryAccountsBehavior
         switch ((RequestType)type)
         {
             case RequestType.None:
-                Report("Received www.text not handled because Request Type is NONE: " + text, "ReceivedResponseCorrect() ");
+                Report("Received www.text not handled because Request Type is NONE: " + LogText.Capped(text), "ReceivedResponseCorrect() ");
                 break;
             case RequestType.GetSave: ProcessResponseGetSave(elements, code); break;
             case RequestType.RegisterNewUser: ProcessResponseRegisterNewUser(elements, code); break;
@@ -61,7 +61,7 @@ public sealed partial class TessaryAccountsBehavior
             case RequestType.CheckDeviceId: ProcessResponseCheckDeviceId(elements, code); break;
             case RequestType.RemoveDevice: ProcessResponseRemoveDevice(elements, code); break;
             default:
-                Report("Received www.text not handled: " + text, "ReceivedResponseCorrect() ");
+                Report("Received www.text not handled: " + LogText.Capped(text), "ReceivedResponseCorrect() ");
                 break;
         }
         string name = Enum.IsDefined((RequestType)type) ? ((RequestType)type).ToString() : type.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -73,6 +73,7 @@ public sealed partial class TessaryAccountsBehavior
     private static int Number(string text, int fallback) =>
         int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int v) ? v : fallback;
 
+    /// <summary>An answer that makes no sense goes to the error reporter; its text is capped, since it may be a whole save.</summary>
     private static void Report(string message, string reportPrefix)
     {
         TessaryExceptionHandler.CrashLog(reportPrefix + message, "None", "");

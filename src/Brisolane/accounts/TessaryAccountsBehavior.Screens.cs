@@ -24,6 +24,7 @@ public sealed partial class TessaryAccountsBehavior
     public SpriteRenderer? spriteBackgroundWaiting;
     public Tween? tweenerWaitingFade;
     public bool isInRefreshCall;
+    private Coroutine? _waitingFadeOut;
 
     // what the address inputs hold; the inputs themselves come with the panel's controls
     public string registerEmailText = "", loginEmailText = "", retrieveEmailText = "";
@@ -78,6 +79,9 @@ public sealed partial class TessaryAccountsBehavior
     {
         var overlay = spriteBackgroundWaiting;
         if (overlay == null) return;
+        // a fade-out still waiting for its frame must not undo this
+        StopCoroutine(_waitingFadeOut);
+        _waitingFadeOut = null;
         tweenerWaitingFade?.Kill(false);
         overlay.gameObject.SetActive(true);
         SetShown(progress, true);
@@ -88,12 +92,14 @@ public sealed partial class TessaryAccountsBehavior
     {
         SetShown(progress, false);
         if (spriteBackgroundWaiting == null || !spriteBackgroundWaiting.gameObject.activeSelf) return;
-        StartCoroutine(FadeOutWaitingNextFrame());
+        StopCoroutine(_waitingFadeOut);
+        _waitingFadeOut = StartCoroutine(FadeOutWaitingNextFrame());
     }
 
     private IEnumerator FadeOutWaitingNextFrame()
     {
         yield return null;
+        _waitingFadeOut = null;
         var overlay = spriteBackgroundWaiting;
         if (overlay == null) yield break;
         tweenerWaitingFade?.Kill(false);

@@ -211,6 +211,17 @@ public sealed class AccountAnswerTests : IDisposable
     }
 
     [Fact]
+    public void UnhandledAnswerIsReportedWithItsTextCapped()
+    {
+        string save = new('Q', 100_000);
+        Accounts.ReceivedResponseCorrect(Array("10", "1", save));
+
+        var report = Assert.Single(_rig.log, l => l.Contains("Error report: ReceivedResponseCorrect() Received www.text not handled: [\"10\",\"1\","));
+        Assert.True(report.Length < 1000);
+        Assert.Contains(_rig.log, l => l.EndsWith(" - Received: CheckAccountActive, 1"));
+    }
+
+    [Fact]
     public void SecondUploadWithinTheMinuteIsDroppedUnlessTheLimitIsLifted()
     {
         LogIn();

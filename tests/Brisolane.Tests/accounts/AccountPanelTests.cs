@@ -84,6 +84,14 @@ public sealed class AccountPanelTests : IDisposable
         _rig.Run(0.8f);
         Assert.False(overlay.gameObject.activeSelf);
         Assert.Equal(0f, overlay.color.a, 3);
+
+        // an answer and the next request in the same frame: the indicator stays
+        a.FadeInWaiting();
+        a.FadeOutWaiting();
+        a.FadeInWaiting();
+        _rig.Run(1f);
+        Assert.True(overlay.gameObject.activeSelf && Shown(a.progress));
+        Assert.Equal(220 / 255f, overlay.color.a, 3);
     }
 
     [Fact]
