@@ -59,6 +59,7 @@ public static partial class Globals
         ResetPersistence();
         admin = null;
         tessaryAccounts = null;
+        TessaryiCloudEvents.Reset();
         loadAdmin = null;
         platform = null;
         cameraGame = null;
