@@ -67,12 +67,13 @@ public sealed partial class KlondikeSolver
         for (int c = 0; c < COLUMNS; c++)
             if (_down[c] > 0) w = RunTo(w, c, _down[c], lastCard, empty);
         // the waste onto the columns; with draw one and no pass limit a stock card blocks nothing,
-        // so it only goes down to be a base, for a card in the columns or another stock card
+        // so it only goes down to be a base: for a card of the columns, at the end of a chain of
+        // stock or foundation cards if need be
         bool onlyAsBase = !_rules.draw3 && !_rules.limited;
         for (int j = 0; j < reach; j++)
         {
             int card = _stock[_reachPos[j]];
-            if (card == lastCard || (onlyAsBase && !ColumnCardFitsOn(card, 3))) continue;
+            if (card == lastCard || (onlyAsBase && !ColumnCardFitsOn(card, SolverCards.RANKS))) continue;
             for (int t = 0; t < COLUMNS; t++)
                 if (_len[t] > 0 && SolverCards.Fits(card, Top(t))) w = Waste(w, j, t);
             if (empty >= 0 && SolverCards.Rank(card) == SolverCards.RANKS) w = Waste(w, j, empty);
@@ -116,7 +117,8 @@ public sealed partial class KlondikeSolver
 
     /// <summary>
     /// Whether a face-up card of the columns could go onto <paramref name="card"/>, or onto a chain
-    /// of stock or foundation cards laid on it (at most <paramref name="links"/> cards long, this one included).
+    /// of stock or foundation cards laid on it (at most <paramref name="links"/> cards long, this one
+    /// included; a chain of all the ranks below it is the longest there is).
     /// </summary>
     private bool ColumnCardFitsOn(int card, int links)
     {

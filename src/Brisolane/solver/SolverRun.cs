@@ -62,7 +62,7 @@ public sealed class SolverRun
     public string Summary(SolverRules rules)
     {
         var inv = CultureInfo.InvariantCulture;
-        string bad = notDeals > 0 ? string.Format(inv, ", {0} lines not deals", notDeals) : "";
+        string bad = notDeals > 0 ? string.Format(inv, ", {0} not deals", notDeals) : "";
         return string.Format(inv,
             "Solved {0} deals ({1}): {2} winnable ({3:0.0} %), {4} not winnable, {5} unknown{6}; median {7:0.0} ms, 95th percentile {8:0.0} ms, slowest {9:0.0} ms",
             solved, rules, winnable, Share(winnable), notWinnable, unknown, bad, Percentile(50), Percentile(95), Percentile(100));
