@@ -8,7 +8,7 @@ namespace Brisolane;
 /// block, and stock and waste in one list with the table's index (below it the stock, drawn from
 /// its end; at it the top of the waste; -1 or the list's length: an empty waste).
 /// </summary>
-public sealed class SolverPosition
+public sealed partial class SolverPosition
 {
     public const int COLUMNS = 7;
     public const int STOCK_CARDS = 24;
