@@ -176,10 +176,21 @@ public sealed partial class KlondikeSolver
         }
         ulong s = 0x84222325CBF29CE4UL ^ (ulong)_n;
         for (int i = 0; i < _n; i++) s = (s ^ (ulong)(_stock[i] + 1)) * PRIME;
-        if (_idxMatters) s = (s ^ (ulong)(_idx + 100)) * PRIME;
+        if (_idxMatters) s = (s ^ (ulong)(WasteStand() + 100)) * PRIME;
         if (_rules.limited) s = (s ^ (ulong)(_passes + 200)) * PRIME;
         k ^= Mix(s);
         return k;
+    }
+
+    /// <summary>
+    /// Where the waste stands, as far as it matters: without a pass limit, the stands that taps
+    /// bring round again and again (the empty stock, and every third card from the full stock)
+    /// lead to each other by taps alone, so they count as one.
+    /// </summary>
+    private int WasteStand()
+    {
+        if (_rules.limited || _n == 0) return _idx;
+        return _idx == 0 || (_n - _idx) % 3 == 0 ? _n : _idx;
     }
 
     private static ulong Mix(ulong x)
