@@ -63,9 +63,13 @@ public sealed partial class KlondikeSolver
             int card = _stock[_reachPos[j]];
             if (CanHome(card) && card != lastCard) w = Waste(w, j, -1);
         }
-        // runs that turn a face-down card over
-        for (int c = 0; c < COLUMNS; c++)
+        // runs that turn a face-down card over, the columns with most face-down cards first
+        SortByFaceDown();
+        for (int k = 0; k < COLUMNS; k++)
+        {
+            int c = _byDown[k];
             if (_down[c] > 0) w = RunTo(w, c, _down[c], lastCard, empty);
+        }
         // the waste onto the columns; with draw one and no pass limit a stock card blocks nothing,
         // so it only goes down to be a base: for a card of the columns, at the end of a chain of
         // stock or foundation cards if need be
@@ -100,6 +104,18 @@ public sealed partial class KlondikeSolver
         return w;
     }
    
+
+    private readonly int[] _byDown = new int[COLUMNS];
+
+    private void SortByFaceDown()
+    {
+        for (int i = 0; i < COLUMNS; i++)
+        {
+            int c = i, j = i;
+            for (; j > 0 && _down[_byDown[j - 1]] < _down[c]; j--) _byDown[j] = _byDown[j - 1];
+            _byDown[j] = c;
+        }
+    }
 
     /// <summary>
     /// Whether a card in play could go onto <paramref name="card"/>: a face-up card of the columns
