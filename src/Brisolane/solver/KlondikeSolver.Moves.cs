@@ -153,7 +153,7 @@ public sealed partial class KlondikeSolver
         return false;
     }
 
-    /// <summary>A king that an empty column would help: one lying on face-down cards, one still face down, or one in the stock.</summary>
+    /// <summary>A king that an empty column would help: one lying on face-down cards, one still face down, one in the stock, or one that may come back down.</summary>
     private bool KingWantsColumn()
     {
         for (int c = 0; c < COLUMNS; c++)
@@ -161,6 +161,8 @@ public sealed partial class KlondikeSolver
                 if (SolverCards.Rank(_tab[c * CAP + i]) == SolverCards.RANKS && (i < _down[c] || (i == _down[c] && i > 0))) return true;
         for (int i = 0; i < _n; i++)
             if (SolverCards.Rank(_stock[i]) == SolverCards.RANKS) return true;
+        for (int s = 0; s < SolverCards.SUITS; s++)
+            if (_found[s] == SolverCards.RANKS && !IsSafe(SolverCards.Id(s, SolverCards.RANKS))) return true;
         return false;
     }
 
