@@ -103,7 +103,6 @@ public sealed partial class KlondikeSolver
         }
         return w;
     }
-   
 
     private readonly int[] _byDown = new int[COLUMNS];
 
