@@ -55,6 +55,7 @@ public sealed partial class KlondikeSolver
         }
 
         int empty = Array.IndexOf(_len, 0);
+        TakeStock();
         // to the foundations
         for (int c = 0; c < COLUMNS; c++)
             if (_len[c] > 0 && CanHome(Top(c)) && Top(c) != lastCard) w = Column(w, c, _len[c] - 1, -1);
@@ -116,17 +117,43 @@ public sealed partial class KlondikeSolver
         }
     }
 
+    // where the cards lie, as bits by card id, taken once per position for the questions below
+    private ulong _faceUp, _inStock;
+    private bool _kingWantsColumn;
+
+    private void TakeStock()
+    {
+        _faceUp = _inStock = 0;
+        _kingWantsColumn = false;
+        for (int c = 0; c < COLUMNS; c++)
+        {
+            int b = c * CAP;
+            for (int i = 0; i < _len[c]; i++)
+            {
+                int card = _tab[b + i];
+                if (i >= _down[c]) _faceUp |= 1UL << card;
+                if (SolverCards.Rank(card) == SolverCards.RANKS && (i < _down[c] || (i == _down[c] && i > 0))) _kingWantsColumn = true;
+            }
+        }
+        for (int i = 0; i < _n; i++) _inStock |= 1UL << _stock[i];
+        for (int s = 0; s < SolverCards.SUITS; s++)
+        {
+            int king = SolverCards.Id(s, SolverCards.RANKS);
+            if ((_inStock & (1UL << king)) != 0 || (_found[s] == SolverCards.RANKS && !IsSafe(king))) _kingWantsColumn = true;
+        }
+    }
+
     /// <summary>
     /// Whether a card in play could go onto <paramref name="card"/>: a face-up card of the columns
     /// or a card of the stock. A card is only ever put down to hold another.
     /// </summary>
     private bool SomethingFitsOn(int card)
     {
-        for (int c = 0; c < COLUMNS; c++)
-            for (int i = _down[c]; i < _len[c]; i++)
-                if (SolverCards.Fits(_tab[c * CAP + i], card)) return true;
-        for (int i = 0; i < _n; i++)
-            if (SolverCards.Fits(_stock[i], card)) return true;
+        int r = SolverCards.Rank(card);
+        if (r == 1) return false;
+        int first = SolverCards.IsRed(card) ? 2 : 0;
+        for (int s = first; s < first + 2; s++)
+            if (((_faceUp | _inStock) & (1UL << SolverCards.Id(s, r - 1))) != 0) return true;
         return false;
     }
 
@@ -137,33 +164,23 @@ public sealed partial class KlondikeSolver
     /// </summary>
     private bool ColumnCardFitsOn(int card, int links)
     {
-        for (int c = 0; c < COLUMNS; c++)
-            for (int i = _down[c]; i < _len[c]; i++)
-                if (SolverCards.Fits(_tab[c * CAP + i], card)) return true;
+        int r = SolverCards.Rank(card);
+        if (r == 1) return false;
+        int first = SolverCards.IsRed(card) ? 2 : 0;
+        for (int s = first; s < first + 2; s++)
+            if ((_faceUp & (1UL << SolverCards.Id(s, r - 1))) != 0) return true;
         if (links <= 1) return false;
-        for (int i = 0; i < _n; i++)
-            if (SolverCards.Fits(_stock[i], card) && ColumnCardFitsOn(_stock[i], links - 1)) return true;
-        for (int s = 0; s < SolverCards.SUITS; s++)
+        for (int s = first; s < first + 2; s++)
         {
-            if (_found[s] == 0) continue;
-            int top = SolverCards.Id(s, _found[s]);
-            if (SolverCards.Fits(top, card) && ColumnCardFitsOn(top, links - 1)) return true;
+            int lower = SolverCards.Id(s, r - 1);
+            bool below = (_inStock & (1UL << lower)) != 0 || _found[s] == r - 1;
+            if (below && ColumnCardFitsOn(lower, links - 1)) return true;
         }
         return false;
     }
 
     /// <summary>A king that an empty column would help: one lying on face-down cards, one still face down, one in the stock, or one that may come back down.</summary>
-    private bool KingWantsColumn()
-    {
-        for (int c = 0; c < COLUMNS; c++)
-            for (int i = 0; i < _len[c]; i++)
-                if (SolverCards.Rank(_tab[c * CAP + i]) == SolverCards.RANKS && (i < _down[c] || (i == _down[c] && i > 0))) return true;
-        for (int i = 0; i < _n; i++)
-            if (SolverCards.Rank(_stock[i]) == SolverCards.RANKS) return true;
-        for (int s = 0; s < SolverCards.SUITS; s++)
-            if (_found[s] == SolverCards.RANKS && !IsSafe(SolverCards.Id(s, SolverCards.RANKS))) return true;
-        return false;
-    }
+    private bool KingWantsColumn() => _kingWantsColumn;
 
     /// <summary>The run from <paramref name="pos"/> of column <paramref name="c"/> onto every column it fits, a king also to the empty column given.</summary>
     private int RunTo(int w, int c, int pos, int lastCard, int empty)

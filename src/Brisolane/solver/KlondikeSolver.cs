@@ -9,15 +9,15 @@ namespace Brisolane;
 ///   other, so nothing is lost by drawing only right before playing the drawn card);
 /// - the card just moved is not moved again unless its move turned a card over (the two moves
 ///   would be one);
-/// - every position visited is kept as a 64-bit key (the columns in any order count as one), so
-///   none is searched twice;
+/// - every position visited is kept as a 64-bit key (the columns in any order count as one; the
+///   table keeps 48 bits of it), so none is searched twice;
 /// - the search stops with "unknown" after its budget of positions or milliseconds.
 /// One solver serves one search at a time; keep it for the next search to reuse its arrays.
 /// </summary>
 public sealed partial class KlondikeSolver
 {
-    /// <summary>The visited-position table never grows beyond this many slots (12 bytes each: 48 MB).</summary>
-    public const int MAX_TABLE_SLOTS = 1 << 22;
+    /// <summary>The visited-position table never grows beyond this many slots (8 bytes each: 64 MB).</summary>
+    public const int MAX_TABLE_SLOTS = 1 << 23;
 
     private const int COLUMNS = SolverPosition.COLUMNS;
     private const int CAP = 64; // cards one column can hold, face-down ones included

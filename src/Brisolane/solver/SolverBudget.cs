@@ -7,7 +7,7 @@ namespace Brisolane;
 /// </summary>
 public sealed record SolverBudget(long maxStates, double maxMilliseconds = double.PositiveInfinity, Func<double>? clock = null)
 {
-    public const long DEFAULT_STATES = 4_000_000;
+    public const long DEFAULT_STATES = 8_000_000;
     public const double DEFAULT_MILLISECONDS = 2000;
 
     /// <summary>The usual budget: 2 s on the given clock, or the states alone without one.</summary>
