@@ -8,7 +8,8 @@ public static class Program
     /// <summary>
     /// BenchmarkDotNet's command line, or one of the whole-process modes: "--game" plays the benchmark's
     /// game once and tells how it went; "--generate-winnable N [--worker K]" prints winnable deals;
-    /// "--autoplay-rate S" and "--generator-rate S" measure the self-playing tools for S seconds.
+    /// "--autoplay-rate S" and "--generator-rate S" measure the self-playing tools for S seconds;
+    /// "--solver N [--lines]" times the solver on N random deals in each mode.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -28,6 +29,10 @@ public static class Program
                 return DealModes.AutoPlayRate(Number(s));
             case ["--generator-rate", var s]:
                 return DealModes.GeneratorRate(Number(s));
+            case ["--solver", var n]:
+                return SolverBench.Run(Number(n));
+            case ["--solver", var n, "--lines"]:
+                return SolverBench.Run(Number(n), Console.Out);
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

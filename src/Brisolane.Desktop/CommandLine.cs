@@ -32,6 +32,12 @@ public static class CommandLine
                                  quit), then quit
           --language NAME        show language NAME (english, german, russian ...) instead of the
                                  saved choice, for this run only (it is never saved)
+          --solve FILE|N         solve the deals of FILE (one deal string a line) or N random
+                                 deals and print, per deal, the deal, the answer (winnable,
+                                 not winnable, unknown), the moves and the milliseconds, then a
+                                 summary; no game is started
+          --draw 1|3             with --solve: draw one card or three (default 1)
+          --vegas                with --solve: the Vegas limits on turning the waste back
           --check-cloning        clone a node holding lists, say whether the copy owns them,
                                  then quit (for the published native program)
           --help                 show this text
@@ -126,6 +132,18 @@ public static class CommandLine
                 case "--language":
                     if ((o.language = Value()) == null) return Fail(out error, "--language needs a language name");
                     break;
+                case "--solve":
+                    if ((o.solve = NonEmpty(Value())) == null) return Fail(out error, "--solve needs a deal file or a number of deals");
+                    break;
+                case "--draw":
+                    string? draw = Value();
+                    if (draw is not ("1" or "3")) return Fail(out error, "--draw needs 1 or 3");
+                    o.solveDraw3 = draw == "3";
+                    o.drawGiven = true;
+                    break;
+                case "--vegas":
+                    o.solveVegas = true;
+                    break;
                 case "--window-size":
                     if (!TryParseSize(Value(), out int w, out int h))
                         return Fail(out error, $"--window-size needs WIDTHxHEIGHT, e.g. 1100x720, at most {MAX_WINDOW_SIDE} either side");
@@ -137,6 +155,10 @@ public static class CommandLine
             }
         }
         if (o.help || o.checkCloning) return o;
+        if ((o.drawGiven || o.solveVegas) && o.solve == null) return Fail(out error, "--draw and --vegas go with --solve");
+        if (o.solve != null && (o.headless || o.autoplay || o.generateWinnable != null || o.screenshotPath != null || o.script != null))
+            return Fail(out error, "--solve runs alone, without a game");
+        if (o.solve != null) return o;
         if ((o.frames != null || o.seconds != null) && !o.headless) return Fail(out error, "--frames and --seconds go with --headless");
         if (o.frames != null && o.seconds != null) return Fail(out error, "give --frames or --seconds, not both");
         if (o.autoplay && o.generateWinnable != null) return Fail(out error, "give --autoplay or --generate-winnable, not both");

@@ -21,6 +21,11 @@ public sealed class DesktopOptions
     public string? language;
     /// <summary>Look for this many deals won with both draw three and draw one, then stop.</summary>
     public int? generateWinnable;
+    /// <summary>Solve the deals of this file, or this many random deals, and print the answers (no game is started).</summary>
+    public string? solve;
+    /// <summary>With <see cref="solve"/>: draw three (else one), and the Vegas limits on turning the waste back.</summary>
+    public bool solveDraw3, solveVegas;
+    public bool drawGiven;
     /// <summary>Only check that a cloned node gets lists of its own, then quit.</summary>
     public bool checkCloning;
 }

@@ -26,6 +26,7 @@ public static class Program
         }
         EngineLog.echoToConsole = true;
         if (o.checkCloning) return CloningCheck.Run() ? 0 : 1;
+        if (o.solve != null) return SolveCommand.Run(o.solve, SolverRules.For(o.solveDraw3, o.solveVegas ? Globals.SCORING_VEGAS : Globals.SCORING_STANDARD));
         DeviceNumberFormat.Apply();
         try
         {

@@ -59,10 +59,25 @@ public sealed class CommandLineTests
     [InlineData("WIDTHxHEIGHT", "--window-size", "1100x8193")]
     [InlineData("WIDTHxHEIGHT", "--window-size", "99999999999x720")]
     [InlineData("unknown platform", "--platform", "Dreamcast")]
+    [InlineData("needs a deal file", "--solve")]
+    [InlineData("needs 1 or 3", "--solve", "10", "--draw", "2")]
+    [InlineData("go with --solve", "--draw", "3")]
+    [InlineData("go with --solve", "--vegas")]
+    [InlineData("runs alone", "--solve", "10", "--headless", "--frames", "1")]
     public void BadCommandLineSaysWhy(string reason, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void SolveTakesDealsDrawAndVegas()
+    {
+        var o = CommandLine.Parse(new[] { "--solve", "assets/deals/winnable-001", "--draw", "3", "--vegas" }, out var error);
+        Assert.True(o != null, error);
+        Assert.Equal("assets/deals/winnable-001", o!.solve);
+        Assert.True(o.solveDraw3 && o.solveVegas);
+        Assert.False(CommandLine.Parse(new[] { "--solve", "20" }, out _)!.solveDraw3);
     }
 
     [Fact]

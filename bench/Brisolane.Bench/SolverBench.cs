@@ -1,0 +1,47 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Brisolane.Bench;
+
+/// <summary>
+/// "--solver N": the solver on the same N random deals (the game's deals one after another from the
+/// generator's first state) in each mode, with the usual 2 s budget on a real clock: how long a
+/// decision takes (median, 95th percentile), how many stay unknown, and the share found winnable.
+/// </summary>
+public static class SolverBench
+{
+    public static readonly SolverRules[] Modes =
+    {
+        SolverRules.Standard(false), SolverRules.Standard(true), SolverRules.Vegas(false), SolverRules.Vegas(true),
+    };
+
+    // decisions are timed on the wall clock
+#pragma warning disable RS0030
+    public static Func<double> WallClock()
+    {
+        var watch = Stopwatch.StartNew();
+        return () => watch.Elapsed.TotalMilliseconds;
+    }
+#pragma warning restore RS0030
+
+    public static int Run(int count, TextWriter? perDeal = null)
+    {
+        var clock = WallClock();
+        var budget = SolverBudget.Default(clock);
+        var deals = SolverDeal.Random(count).ToList();
+        // one search first, so the first deal does not pay for the compiler
+        new KlondikeSolver().Solve(SolverPosition.FromDeal(deals[0].deal)!, Modes[0], budget);
+        foreach (var rules in Modes)
+        {
+            long before = GC.GetTotalAllocatedBytes(true);
+            double start = clock();
+            var run = SolverRun.Run(deals, rules, budget, perDeal ?? TextWriter.Null);
+            double seconds = (clock() - start) / 1000;
+            long allocated = GC.GetTotalAllocatedBytes(true) - before;
+            Console.WriteLine(run.Summary(rules));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "  {0:0.0} s in all, {1:0.0} MB allocated over the run", seconds, allocated / 1e6));
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,274 @@
+namespace Brisolane;
+
+/// <summary>Which moves a position offers, in the order they are tried.</summary>
+public sealed partial class KlondikeSolver
+{
+    private const int MOST_MOVES = 1024; // more than any position offers
+
+    // the waste tops that taps on the stock bring up, fewest taps first (the current top with none)
+    private readonly int[] _reachPos = new int[SolverCards.DECK + 1];
+    private readonly int[] _reachDraws = new int[SolverCards.DECK + 1];
+    private readonly int[] _reachTurns = new int[SolverCards.DECK + 1];
+    private readonly bool[] _reachSeen = new bool[SolverCards.DECK + 1];
+
+    private int Top(int c) => _tab[c * CAP + _len[c] - 1];
+    private bool CanHome(int card) => _found[SolverCards.Suit(card)] == SolverCards.Rank(card) - 1;
+
+    /// <summary>
+    /// A card is safe on its foundation when no card left in play could ever need it as a base: both
+    /// lower cards of the other colour are home, and so are the cards those could hold (the other
+    /// suit of its colour two ranks down). Aces and twos are always safe.
+    /// </summary>
+    private bool IsSafe(int card)
+    {
+        int r = SolverCards.Rank(card);
+        if (r <= 2) return true;
+        int s = SolverCards.Suit(card);
+        bool red = s < 2;
+        int other1 = red ? 2 : 0, other2 = red ? 3 : 1, sameColour = s ^ 1;
+        return _found[other1] >= r - 1 && _found[other2] >= r - 1 && _found[sameColour] >= r - 2;
+    }
+
+    /// <summary>Writes the moves of this position from <paramref name="at"/> on; the end of them.</summary>
+    private int Generate(int at, int lastCard)
+    {
+        if (_moves.Length < at + MOST_MOVES) Array.Resize(ref _moves, Math.Max(_moves.Length * 2, at + MOST_MOVES));
+        int w = at;
+
+        // a safe card goes home at once, and nothing else is tried
+        for (int c = 0; c < COLUMNS; c++)
+        {
+            if (_len[c] == 0) continue;
+            int top = Top(c);
+            if (CanHome(top) && IsSafe(top)) return Column(w, c, _len[c] - 1, -1);
+        }
+        int reach = Reach();
+        if (!_rules.draw3)
+        {
+            // with draw one, taking a card off the waste changes nothing about the draws to come
+            for (int j = 0; j < reach; j++)
+            {
+                if (_rules.limited && _reachDraws[j] > 0) break;
+                int card = _stock[_reachPos[j]];
+                if (CanHome(card) && IsSafe(card)) return Waste(w, j, -1);
+            }
+        }
+
+        int empty = Array.IndexOf(_len, 0);
+        TakeStock();
+        // to the foundations
+        for (int c = 0; c < COLUMNS; c++)
+            if (_len[c] > 0 && CanHome(Top(c)) && Top(c) != lastCard) w = Column(w, c, _len[c] - 1, -1);
+        for (int j = 0; j < reach; j++)
+        {
+            int card = _stock[_reachPos[j]];
+            if (CanHome(card) && card != lastCard) w = Waste(w, j, -1);
+        }
+        // runs that turn a face-down card over, the columns with most face-down cards first
+        SortByFaceDown();
+        for (int k = 0; k < COLUMNS; k++)
+        {
+            int c = _byDown[k];
+            if (_down[c] > 0) w = RunTo(w, c, _down[c], lastCard, empty);
+        }
+        // the waste onto the columns; with draw one and no pass limit a stock card blocks nothing,
+        // so it only goes down to be a base: for a card of the columns, at the end of a chain of
+        // stock or foundation cards if need be
+        bool onlyAsBase = !_rules.draw3 && !_rules.limited;
+        for (int j = 0; j < reach; j++)
+        {
+            int card = _stock[_reachPos[j]];
+            if (card == lastCard || (onlyAsBase && !ColumnCardFitsOn(card, SolverCards.RANKS))) continue;
+            for (int t = 0; t < COLUMNS; t++)
+                if (_len[t] > 0 && SolverCards.Fits(card, Top(t))) w = Waste(w, j, t);
+            if (empty >= 0 && SolverCards.Rank(card) == SolverCards.RANKS) w = Waste(w, j, empty);
+        }
+        // whole columns onto other columns, which empties one for a king (a king there has nowhere better to go)
+        if (KingWantsColumn())
+            for (int c = 0; c < COLUMNS; c++)
+                if (_len[c] > 0 && _down[c] == 0) w = RunTo(w, c, 0, lastCard, -1);
+        // part of a run, only to send the card it lay on home: as a base for other cards that card
+        // is no better than the one the part goes onto, which has the same rank and colour
+        for (int c = 0; c < COLUMNS; c++)
+            for (int pos = _down[c] + 1; pos < _len[c]; pos++)
+                if (CanHome(_tab[c * CAP + pos - 1])) w = RunTo(w, c, pos, lastCard, -1);
+        // a foundation card back down (never a safe one: it would go straight back)
+        for (int s = 0; s < SolverCards.SUITS; s++)
+        {
+            if (_found[s] == 0) continue;
+            int card = SolverCards.Id(s, _found[s]);
+            if (card == lastCard || IsSafe(card) || !SomethingFitsOn(card)) continue;
+            for (int t = 0; t < COLUMNS; t++)
+                if (_len[t] > 0 && SolverCards.Fits(card, Top(t))) w = Foundation(w, s, t);
+            if (empty >= 0 && SolverCards.Rank(card) == SolverCards.RANKS) w = Foundation(w, s, empty);
+        }
+        return w;
+    }
+
+    private readonly int[] _byDown = new int[COLUMNS];
+
+    private void SortByFaceDown()
+    {
+        for (int i = 0; i < COLUMNS; i++)
+        {
+            int c = i, j = i;
+            for (; j > 0 && _down[_byDown[j - 1]] < _down[c]; j--) _byDown[j] = _byDown[j - 1];
+            _byDown[j] = c;
+        }
+    }
+
+    // where the cards lie, as bits by card id, taken once per position for the questions below
+    private ulong _faceUp, _inStock;
+    private bool _kingWantsColumn;
+
+    private void TakeStock()
+    {
+        _faceUp = _inStock = 0;
+        _kingWantsColumn = false;
+        for (int c = 0; c < COLUMNS; c++)
+        {
+            int b = c * CAP;
+            for (int i = 0; i < _len[c]; i++)
+            {
+                int card = _tab[b + i];
+                if (i >= _down[c]) _faceUp |= 1UL << card;
+                if (SolverCards.Rank(card) == SolverCards.RANKS && (i < _down[c] || (i == _down[c] && i > 0))) _kingWantsColumn = true;
+            }
+        }
+        for (int i = 0; i < _n; i++) _inStock |= 1UL << _stock[i];
+        for (int s = 0; s < SolverCards.SUITS; s++)
+        {
+            int king = SolverCards.Id(s, SolverCards.RANKS);
+            if ((_inStock & (1UL << king)) != 0 || (_found[s] == SolverCards.RANKS && !IsSafe(king))) _kingWantsColumn = true;
+        }
+    }
+
+    /// <summary>
+    /// Whether a card in play could go onto <paramref name="card"/>: a face-up card of the columns
+    /// or a card of the stock. A card is only ever put down to hold another.
+    /// </summary>
+    private bool SomethingFitsOn(int card)
+    {
+        int r = SolverCards.Rank(card);
+        if (r == 1) return false;
+        int first = SolverCards.IsRed(card) ? 2 : 0;
+        for (int s = first; s < first + 2; s++)
+            if (((_faceUp | _inStock) & (1UL << SolverCards.Id(s, r - 1))) != 0) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Whether a face-up card of the columns could go onto <paramref name="card"/>, or onto a chain
+    /// of stock or foundation cards laid on it (at most <paramref name="links"/> cards long, this one
+    /// included; a chain of all the ranks below it is the longest there is).
+    /// </summary>
+    private bool ColumnCardFitsOn(int card, int links)
+    {
+        int r = SolverCards.Rank(card);
+        if (r == 1) return false;
+        int first = SolverCards.IsRed(card) ? 2 : 0;
+        for (int s = first; s < first + 2; s++)
+            if ((_faceUp & (1UL << SolverCards.Id(s, r - 1))) != 0) return true;
+        if (links <= 1) return false;
+        for (int s = first; s < first + 2; s++)
+        {
+            int lower = SolverCards.Id(s, r - 1);
+            bool below = (_inStock & (1UL << lower)) != 0 || _found[s] == r - 1;
+            if (below && ColumnCardFitsOn(lower, links - 1)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A king that an empty column would help: one lying on face-down cards, one still face down, one in the stock, or one that may come back down.</summary>
+    private bool KingWantsColumn() => _kingWantsColumn;
+
+    /// <summary>The run from <paramref name="pos"/> of column <paramref name="c"/> onto every column it fits, a king also to the empty column given.</summary>
+    private int RunTo(int w, int c, int pos, int lastCard, int empty)
+    {
+        int card = _tab[c * CAP + pos];
+        if (card == lastCard) return w;
+        for (int t = 0; t < COLUMNS; t++)
+            if (t != c && _len[t] > 0 && SolverCards.Fits(card, Top(t))) w = Column(w, c, pos, t);
+        if (empty >= 0 && SolverCards.Rank(card) == SolverCards.RANKS) w = Column(w, c, pos, empty);
+        return w;
+    }
+
+    private int Column(int w, int c, int pos, int to)
+    {
+        _moves[w] = new Step
+        {
+            type = to < 0 ? SOLVER_MOVE_TYPE.COLUMN_TO_FOUNDATION : SOLVER_MOVE_TYPE.COLUMN_TO_COLUMN,
+            card = _tab[c * CAP + pos],
+            from = (sbyte)c,
+            to = (sbyte)to,
+            count = (byte)(_len[c] - pos),
+        };
+        return w + 1;
+    }
+
+    private int Waste(int w, int j, int to)
+    {
+        _moves[w] = new Step
+        {
+            type = to < 0 ? SOLVER_MOVE_TYPE.WASTE_TO_FOUNDATION : SOLVER_MOVE_TYPE.WASTE_TO_COLUMN,
+            card = _stock[_reachPos[j]],
+            from = -1,
+            to = (sbyte)to,
+            count = 1,
+            wastePos = (byte)_reachPos[j],
+            draws = (byte)_reachDraws[j],
+            turnBacks = (byte)_reachTurns[j],
+        };
+        return w + 1;
+    }
+
+    private int Foundation(int w, int s, int to)
+    {
+        _moves[w] = new Step
+        {
+            type = SOLVER_MOVE_TYPE.FOUNDATION_TO_COLUMN,
+            card = (byte)SolverCards.Id(s, _found[s]),
+            from = -1,
+            to = (sbyte)to,
+            count = 1,
+        };
+        return w + 1;
+    }
+
+    /// <summary>
+    /// Taps the stock in thought, as the table does (draw one or three; on the empty stock the waste
+    /// turns back, within the pass limit), until a state comes round again: every waste top on the
+    /// way is one entry. The first time a state is met is with the fewest taps and turn-backs.
+    /// </summary>
+    private int Reach()
+    {
+        if (_n == 0) return 0;
+        Array.Clear(_reachSeen, 0, _n + 1);
+        int count = 0, idx = _idx, draws = 0, turns = 0;
+        _reachSeen[idx] = true;
+        if (idx < _n) count = Record(count, idx, 0, 0);
+        while (true)
+        {
+            if (idx == 0)
+            {
+                if (_rules.limited && _passes + turns >= _rules.maxTurnBacks) break;
+                idx = _n;
+                turns++;
+            }
+            else idx = _rules.draw3 ? Math.Max(idx - 3, 0) : idx - 1;
+            draws++;
+            if (_reachSeen[idx]) break;
+            _reachSeen[idx] = true;
+            if (idx < _n) count = Record(count, idx, draws, turns);
+        }
+        return count;
+    }
+
+    private int Record(int count, int pos, int draws, int turns)
+    {
+        _reachPos[count] = pos;
+        _reachDraws[count] = draws;
+        _reachTurns[count] = turns;
+        return count + 1;
+    }
+}

@@ -1,0 +1,120 @@
+namespace Brisolane;
+
+/// <summary>Making a move on the arrays and taking it back; a step keeps what taking it back needs.</summary>
+public sealed partial class KlondikeSolver
+{
+    private struct Step
+    {
+        public SOLVER_MOVE_TYPE type;
+        public byte card;
+        public sbyte from, to;
+        public byte count;
+        // waste moves: where the card lies in the stock list, the taps and turn-backs that bring it up
+        public byte wastePos, draws, turnBacks;
+        // filled in when made
+        public bool flipped;
+        public byte prevIdx;
+        public int prevPasses;
+
+        public readonly SolverMove ToMove() => new(type, card, from, to, draws);
+    }
+
+    private void Make(ref Step m)
+    {
+        switch (m.type)
+        {
+            case SOLVER_MOVE_TYPE.COLUMN_TO_FOUNDATION:
+                _len[m.from]--;
+                _found[SolverCards.Suit(m.card)]++;
+                _home++;
+                m.flipped = TurnOver(m.from);
+                break;
+            case SOLVER_MOVE_TYPE.COLUMN_TO_COLUMN:
+                Array.Copy(_tab, m.from * CAP + _len[m.from] - m.count, _tab, m.to * CAP + _len[m.to], m.count);
+                _len[m.from] -= m.count;
+                _len[m.to] += m.count;
+                m.flipped = TurnOver(m.from);
+                break;
+            case SOLVER_MOVE_TYPE.WASTE_TO_FOUNDATION:
+                TakeFromWaste(ref m);
+                _found[SolverCards.Suit(m.card)]++;
+                _home++;
+                break;
+            case SOLVER_MOVE_TYPE.WASTE_TO_COLUMN:
+                TakeFromWaste(ref m);
+                _tab[m.to * CAP + _len[m.to]++] = m.card;
+                break;
+            case SOLVER_MOVE_TYPE.FOUNDATION_TO_COLUMN:
+                _found[SolverCards.Suit(m.card)]--;
+                _home--;
+                _tab[m.to * CAP + _len[m.to]++] = m.card;
+                break;
+        }
+    }
+
+    private void Unmake(ref Step m)
+    {
+        switch (m.type)
+        {
+            case SOLVER_MOVE_TYPE.COLUMN_TO_FOUNDATION:
+                if (m.flipped) _down[m.from]++;
+                _tab[m.from * CAP + _len[m.from]++] = m.card;
+                _found[SolverCards.Suit(m.card)]--;
+                _home--;
+                break;
+            case SOLVER_MOVE_TYPE.COLUMN_TO_COLUMN:
+                if (m.flipped) _down[m.from]++;
+                _len[m.to] -= m.count;
+                Array.Copy(_tab, m.to * CAP + _len[m.to], _tab, m.from * CAP + _len[m.from], m.count);
+                _len[m.from] += m.count;
+                break;
+            case SOLVER_MOVE_TYPE.WASTE_TO_FOUNDATION:
+                _found[SolverCards.Suit(m.card)]--;
+                _home--;
+                PutBackOnWaste(ref m);
+                break;
+            case SOLVER_MOVE_TYPE.WASTE_TO_COLUMN:
+                _len[m.to]--;
+                PutBackOnWaste(ref m);
+                break;
+            case SOLVER_MOVE_TYPE.FOUNDATION_TO_COLUMN:
+                _len[m.to]--;
+                _found[SolverCards.Suit(m.card)]++;
+                _home++;
+                break;
+        }
+    }
+
+    /// <summary>The card uncovered at the end of a column turns face up, as on the table.</summary>
+    private bool TurnOver(int c)
+    {
+        if (_len[c] == 0 || _len[c] != _down[c]) return false;
+        _down[c]--;
+        return true;
+    }
+
+    /// <summary>
+    /// The taps bring the card to the top of the waste, then it leaves the list: the cards under it
+    /// move up one place and the index stays, so the next card under it is the new top.
+    /// </summary>
+    private void TakeFromWaste(ref Step m)
+    {
+        m.prevIdx = (byte)_idx;
+        m.prevPasses = _passes;
+        int pos = m.wastePos;
+        Array.Copy(_stock, pos + 1, _stock, pos, _n - pos - 1);
+        _n--;
+        _idx = pos;
+        _passes += m.turnBacks;
+    }
+
+    private void PutBackOnWaste(ref Step m)
+    {
+        int pos = m.wastePos;
+        Array.Copy(_stock, pos, _stock, pos + 1, _n - pos);
+        _stock[pos] = m.card;
+        _n++;
+        _idx = m.prevIdx;
+        _passes = m.prevPasses;
+    }
+}

@@ -1,0 +1,204 @@
+namespace Brisolane;
+
+/// <summary>
+/// Decides whether a Klondike table (every card known) can still be won, by a depth-first search
+/// over the table kept in plain arrays and changed in place, move by move and back:
+/// - a card that is safe on its foundation goes there at once, as the only move;
+/// - the stock is not drawn card by card: each card a number of taps would bring to the top of the
+///   waste is a move of its own, the taps counted in it (draws and other moves do not disturb each
+///   other, so nothing is lost by drawing only right before playing the drawn card);
+/// - the card just moved is not moved again unless its move turned a card over (the two moves
+///   would be one);
+/// - every position visited is kept as a 64-bit key (the columns in any order count as one; the
+///   table keeps 48 bits of it), so none is searched twice;
+/// - the search stops with "unknown" after its budget of positions or milliseconds.
+/// One solver serves one search at a time; keep it for the next search to reuse its arrays.
+/// </summary>
+public sealed partial class KlondikeSolver
+{
+    /// <summary>The visited-position table never grows beyond this many slots (8 bytes each: 64 MB).</summary>
+    public const int MAX_TABLE_SLOTS = 1 << 23;
+
+    private const int COLUMNS = SolverPosition.COLUMNS;
+    private const int CAP = 64; // cards one column can hold, face-down ones included
+    private const int WON = SolverCards.DECK;
+    private const int CHECK_EVERY = 1024; // states between looks at the clock
+
+    private readonly byte[] _tab = new byte[COLUMNS * CAP];
+    private readonly int[] _len = new int[COLUMNS];
+    private readonly int[] _down = new int[COLUMNS];
+    private readonly int[] _found = new int[SolverCards.SUITS];
+    private readonly byte[] _stock = new byte[SolverCards.DECK];
+    private int _n, _idx, _passes, _home;
+    private SolverRules _rules;
+    // draw one without a pass limit reaches every stock card from anywhere: where the waste stands does not matter
+    private bool _idxMatters;
+
+    private Step[] _moves = new Step[1 << 14];
+    private int[] _levelNext = new int[512], _levelEnd = new int[512];
+    private Step[] _path = new Step[512];
+    private readonly SeenTable _seen;
+
+    private SolverBudget _budget = SolverBudget.Default(null);
+    private CancellationToken _cancel;
+    private double _started;
+    private long _states;
+    private bool _stopped;
+
+    public KlondikeSolver(int maxTableSlots = MAX_TABLE_SLOTS) => _seen = new SeenTable(maxTableSlots);
+
+    /// <summary>Searches a copy of the table on a worker thread; cancelling ends it soon with "unknown".</summary>
+    public static Task<SolverResult> SolveInBackground(SolverPosition position, SolverRules rules, SolverBudget budget, CancellationToken cancel = default) =>
+        Task.Run(() => new KlondikeSolver().Solve(position, rules, budget, cancel), CancellationToken.None);
+
+    public SolverResult Solve(SolverPosition position, SolverRules rules, SolverBudget budget, CancellationToken cancel = default)
+    {
+        _budget = budget;
+        _cancel = cancel;
+        _started = budget.clock?.Invoke() ?? 0;
+        _states = 0;
+        _stopped = false;
+        _seen.Reset();
+        if (position.Problem() != null) return Answer(SOLVER_ANSWER.UNKNOWN, 0);
+        Load(position, rules);
+        if (_home == WON) return Answer(SOLVER_ANSWER.WINNABLE, 0);
+        Enter();
+        return Search();
+    }
+
+    private void Load(SolverPosition p, SolverRules rules)
+    {
+        _rules = rules;
+        _idxMatters = rules.draw3 || rules.limited;
+        _home = 0;
+        for (int s = 0; s < SolverCards.SUITS; s++) _home += _found[s] = p.foundations[s];
+        for (int c = 0; c < COLUMNS; c++)
+        {
+            _len[c] = p.columns[c].Length;
+            _down[c] = p.faceDown[c];
+            for (int i = 0; i < _len[c]; i++) _tab[c * CAP + i] = (byte)p.columns[c][i];
+        }
+        _n = p.stock.Length;
+        for (int i = 0; i < _n; i++) _stock[i] = (byte)p.stock[i];
+        _idx = p.index < 0 ? _n : p.index;
+        _passes = p.turnBacks;
+    }
+
+    private SolverResult Search()
+    {
+        int sp = 0;
+        _levelNext[0] = 0;
+        _levelEnd[0] = Generate(0, -1);
+        while (true)
+        {
+            if (_levelNext[sp] < _levelEnd[sp])
+            {
+                var m = _moves[_levelNext[sp]++];
+                Make(ref m);
+                if (_home == WON)
+                {
+                    _path[sp] = m;
+                    return Answer(SOLVER_ANSWER.WINNABLE, sp + 1);
+                }
+                if (Enter())
+                {
+                    if (sp + 2 >= _path.Length) GrowLevels();
+                    _path[sp] = m;
+                    int start = _levelEnd[sp];
+                    sp++;
+                    _levelNext[sp] = start;
+                    _levelEnd[sp] = Generate(start, m.flipped ? -1 : m.card);
+                }
+                else
+                {
+                    Unmake(ref m);
+                    if (_stopped) return Answer(SOLVER_ANSWER.UNKNOWN, 0);
+                }
+            }
+            else
+            {
+                if (sp == 0) return Answer(SOLVER_ANSWER.NOT_WINNABLE, 0);
+                sp--;
+                Unmake(ref _path[sp]);
+            }
+        }
+    }
+
+    /// <summary>Counts a position and keeps it; false when it was seen before or the budget is spent.</summary>
+    private bool Enter()
+    {
+        if (++_states > _budget.maxStates)
+        {
+            _stopped = true;
+            return false;
+        }
+        if (_states % CHECK_EVERY == 0 && (_cancel.IsCancellationRequested || Elapsed() > _budget.maxMilliseconds))
+        {
+            _stopped = true;
+            return false;
+        }
+        int added = _seen.Add(Key());
+        if (added < 0) _stopped = true;
+        return added > 0;
+    }
+
+    private double Elapsed() => _budget.clock == null ? 0 : _budget.clock() - _started;
+
+    private SolverResult Answer(SOLVER_ANSWER answer, int lineLength)
+    {
+        var line = new SolverMove[lineLength];
+        for (int i = 0; i < lineLength; i++) line[i] = _path[i].ToMove();
+        return new SolverResult(answer, line, _states, Elapsed());
+    }
+
+    private void GrowLevels()
+    {
+        Array.Resize(ref _path, _path.Length * 2);
+        Array.Resize(ref _levelNext, _path.Length);
+        Array.Resize(ref _levelEnd, _path.Length);
+    }
+
+    /// <summary>
+    /// The table's key: the columns' hashes added up (so the columns' order does not count), with the
+    /// stock, where the waste stands where that matters, and the turn-backs used under a limit. The
+    /// foundations need no part: they hold exactly the cards found nowhere else.
+    /// </summary>
+    private ulong Key()
+    {
+        const ulong PRIME = 0x100000001B3UL;
+        ulong k = 0;
+        for (int c = 0; c < COLUMNS; c++)
+        {
+            ulong h = 0xCBF29CE484222325UL ^ ((ulong)_down[c] << 48) ^ (ulong)_len[c];
+            int b = c * CAP;
+            for (int i = 0; i < _len[c]; i++) h = (h ^ (ulong)(_tab[b + i] + 1)) * PRIME;
+            k += Mix(h);
+        }
+        ulong s = 0x84222325CBF29CE4UL ^ (ulong)_n;
+        for (int i = 0; i < _n; i++) s = (s ^ (ulong)(_stock[i] + 1)) * PRIME;
+        if (_idxMatters) s = (s ^ (ulong)(WasteStand() + 100)) * PRIME;
+        if (_rules.limited) s = (s ^ (ulong)(_passes + 200)) * PRIME;
+        k ^= Mix(s);
+        return k;
+    }
+
+    /// <summary>
+    /// Where the waste stands, as far as it matters: without a pass limit, the stands that taps
+    /// bring round again and again (the empty stock, and every third card from the full stock)
+    /// lead to each other by taps alone, so they count as one.
+    /// </summary>
+    private int WasteStand()
+    {
+        if (_rules.limited || _n == 0) return _idx;
+        return _idx == 0 || (_n - _idx) % 3 == 0 ? _n : _idx;
+    }
+
+    private static ulong Mix(ulong x)
+    {
+        x ^= x >> 30;
+        x *= 0xBF58476D1CE4E5B9UL;
+        x ^= x >> 27;
+        x *= 0x94D049BB133111EBUL;
+        return x ^ (x >> 31);
+    }
+}

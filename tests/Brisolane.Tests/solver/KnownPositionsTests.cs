@@ -1,0 +1,138 @@
+using Xunit;
+
+namespace Brisolane.Tests.solver;
+
+/// <summary>Small tables whose answer is known by hand, each under the rules it is meant for.</summary>
+public class KnownPositionsTests
+{
+    private static readonly int[] AllButKingOfClubs = { 13, 13, 13, 12 };
+
+    // seven red top cards over face-down cards: nothing fits on anything, no ace is open, no column is empty
+    private static readonly string[] Stuck = StuckColumns();
+
+    private static string[] StuckColumns()
+    {
+        string[] tops = { "KH", "KD", "QH", "QD", "JH", "JD", "10H" };
+        var rest = new Queue<string>(SolverTable.Rest(tops, new int[4]));
+        return tops.Select((top, c) => string.Join(' ', Enumerable.Range(0, c == 6 ? 9 : 6).Select(_ => rest.Dequeue())) + " | " + top).ToArray();
+    }
+
+    // the king of spades lies on the queens it must let go home first: only an empty column takes it
+    private static readonly string[] KingOnQueens = { "QS QH | KS", "KH" };
+    private static readonly int[] UpToJacks = { 11, 13, 11, 13 };
+
+    // the four of spades covers the three and needs a red five: the one left is the top of the
+    // hearts, which must come back down onto the six of clubs (and the six of hearts must not go
+    // home before); the stock then gives the rest in the order they go home
+    private static readonly string[] FiveMustComeDown = { "3S | 4S", "6C" };
+    private static readonly int[] FiveDown = { 5, 13, 2, 5 };
+    private static readonly string[] FiveDownStock =
+    {
+        "5S", "6S", "7S", "8S", "9S", "10S", "JS", "QS", "KS",
+        "6H", "7H", "8H", "9H", "10H", "JH", "QH", "KH",
+        "7C", "8C", "9C", "10C", "JC", "QC", "KC",
+    };
+
+    // the two of hearts comes up under the three: one pass through the stock cannot play it, and
+    // three at a time it lies under the four on every pass; the high hearts fill every column, so
+    // no foundation card can come down to hold anything
+    private static readonly string[] HighHearts = { "7H", "8H", "9H", "10H", "JH", "QH", "KH" };
+    private static readonly int[] NoHearts = { 0, 13, 13, 13 };
+    private static readonly string[] LowHeartsOutOfOrder = { "2H", "3H", "AH", "4H", "5H", "6H" };
+
+    public static TheoryData<string, SolverPosition, SolverRules, SOLVER_ANSWER> Tables => new()
+    {
+        { "one card left in a column", SolverTable.Make(new[] { "", "", "", "KC" }, AllButKingOfClubs), SolverRules.Standard(false), SOLVER_ANSWER.WINNABLE },
+        { "one card left in the stock, draw three", SolverTable.Make(Array.Empty<string>(), AllButKingOfClubs, "KC"), SolverRules.Standard(true), SOLVER_ANSWER.WINNABLE },
+        { "no move and an empty stock", SolverTable.Make(Stuck, new int[4]), SolverRules.Standard(false), SOLVER_ANSWER.NOT_WINNABLE },
+        { "no move and an empty stock, draw three", SolverTable.Make(Stuck, new int[4]), SolverRules.Standard(true), SOLVER_ANSWER.NOT_WINNABLE },
+        { "a king into an empty column", SolverTable.Make(KingOnQueens, UpToJacks), SolverRules.Standard(false), SOLVER_ANSWER.WINNABLE },
+        { "a king into an empty column, Vegas", SolverTable.Make(KingOnQueens, UpToJacks), SolverRules.Vegas(true), SOLVER_ANSWER.WINNABLE },
+        { "a five back down from its foundation", SolverTable.Make(FiveMustComeDown, FiveDown, FiveDownStock), SolverRules.Standard(false), SOLVER_ANSWER.WINNABLE },
+        { "a five back down from its foundation, draw three", SolverTable.Make(FiveMustComeDown, FiveDown, FiveDownStock), SolverRules.Standard(true), SOLVER_ANSWER.WINNABLE },
+        { "a five back down from its foundation, one pass", SolverTable.Make(FiveMustComeDown, FiveDown, FiveDownStock), SolverRules.Vegas(false), SOLVER_ANSWER.WINNABLE },
+        { "the stock out of order, turned back", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Standard(false), SOLVER_ANSWER.WINNABLE },
+        { "the stock out of order, one pass", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Vegas(false), SOLVER_ANSWER.NOT_WINNABLE },
+        { "the stock out of order, three at a time", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Standard(true), SOLVER_ANSWER.NOT_WINNABLE },
+        { "the stock out of order, three at a time, three passes", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Vegas(true), SOLVER_ANSWER.NOT_WINNABLE },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public void SolverKnowsTheAnswer(string table, SolverPosition position, SolverRules rules, SOLVER_ANSWER expected)
+    {
+        Assert.Null(position.Problem());
+        var result = new KlondikeSolver().Solve(position, rules, new SolverBudget(1_000_000));
+        Assert.True(expected == result.answer, $"{table} ({rules}): {result.answer} after {result.states} positions");
+        if (expected == SOLVER_ANSWER.WINNABLE) Assert.Equal(SOLVER_ANSWER.WINNABLE, Follow(position, rules, result.line));
+    }
+
+    [Fact]
+    public void OneMoveFromAWinIsThatMove()
+    {
+        var result = new KlondikeSolver().Solve(SolverTable.Make(new[] { "", "", "", "KC" }, AllButKingOfClubs), SolverRules.Standard(false), new SolverBudget(1000));
+        Assert.Equal(new[] { new SolverMove(SOLVER_MOVE_TYPE.COLUMN_TO_FOUNDATION, SolverCards.Id(3, 13), 3, -1, 0) }, result.line);
+    }
+
+    /// <summary>
+    /// Follows a line on the plain table, checking each move against the rules: an answer of the
+    /// solver's own moves, from the position it was given, must end with every card home.
+    /// </summary>
+    private static SOLVER_ANSWER Follow(SolverPosition start, SolverRules rules, SolverMove[] line)
+    {
+        var cols = start.columns.Select(c => c.ToList()).ToArray();
+        var down = (int[])start.faceDown.Clone();
+        var home = (int[])start.foundations.Clone();
+        var stock = start.stock.ToList();
+        int index = start.index < 0 ? stock.Count : start.index, passes = start.turnBacks;
+        foreach (var m in line)
+        {
+            for (int d = 0; d < m.draws; d++)
+            {
+                if (index == 0)
+                {
+                    Assert.True(!rules.limited || passes < rules.maxTurnBacks, $"{m}: no turn-back left");
+                    index = stock.Count;
+                    passes++;
+                }
+                else index = rules.draw3 ? Math.Max(index - 3, 0) : index - 1;
+            }
+            List<int> moving;
+            if (m.isWasteMove)
+            {
+                Assert.True(index < stock.Count && stock[index] == m.cardId, $"{m}: not the top of the waste");
+                stock.RemoveAt(index);
+                moving = new List<int> { m.cardId };
+            }
+            else if (m.type == SOLVER_MOVE_TYPE.FOUNDATION_TO_COLUMN)
+            {
+                int s = SolverCards.Suit(m.cardId);
+                Assert.Equal(SolverCards.Id(s, home[s]), m.cardId);
+                home[s]--;
+                moving = new List<int> { m.cardId };
+            }
+            else
+            {
+                var from = cols[m.fromColumn];
+                int at = from.IndexOf(m.cardId);
+                Assert.True(at >= down[m.fromColumn], $"{m}: not a face-up card of that column");
+                moving = from.GetRange(at, from.Count - at);
+                from.RemoveRange(at, moving.Count);
+                if (from.Count > 0 && from.Count == down[m.fromColumn]) down[m.fromColumn]--;
+            }
+            if (m.toFoundation)
+            {
+                int s = SolverCards.Suit(m.cardId);
+                Assert.True(moving.Count == 1 && home[s] == SolverCards.Rank(m.cardId) - 1, $"{m}: the foundation does not take it");
+                home[s]++;
+            }
+            else
+            {
+                var to = cols[m.toColumn];
+                Assert.True(to.Count == 0 ? SolverCards.Rank(m.cardId) == 13 : SolverCards.Fits(m.cardId, to[^1]), $"{m}: the column does not take it");
+                to.AddRange(moving);
+            }
+        }
+        return home.Sum() == 52 ? SOLVER_ANSWER.WINNABLE : SOLVER_ANSWER.UNKNOWN;
+    }
+}
