@@ -94,17 +94,6 @@ public sealed class SqliteMigrationTests : IDisposable
         var store = new SqliteAccountStore(folder);
         await store.MigrateAsync();
 
-        Assert.Equal("old@example.com", (await store.FindAccountAsync("old@example.com"))!.email);
-        Assert.Equal(new StoredSave("kept save", 7), await store.GetSaveAsync(1));
-        // the counted numbers no longer open the account; the device's new number does
-        Assert.False(await store.DeviceBelongsAsync(1, 1));
-        Assert.False(await store.DeviceBelongsAsync(1, 2));
-        var (account, device, _) = (await store.FindDeviceAsync("DEV-OLD"))!.Value;
-        Assert.Equal(1, account);
-        Assert.True(await store.DeviceBelongsAsync(1, device));
-        Assert.Equal(device, await store.JoinDeviceAsync(1, "DEV-OLD"));
-        var mail = await store.ClaimMailAsync(DateTimeOffset.UnixEpoch, TimeSpan.FromMinutes(5));
-        Assert.Equal("waiting", mail!.subject);
-        Assert.Equal([10, 11], mail.sealedBody);
+        await AccountStoreContract.AssertFirstVersionKept(store);
     }
 }
