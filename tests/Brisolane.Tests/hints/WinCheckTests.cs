@@ -117,6 +117,19 @@ public sealed class WinCheckTests : IDisposable
     }
 
     [Fact]
+    public void AskedWhileACardFliesIsAnsweredOnceItLands()
+    {
+        var rig = Rig(WinnableDeal(7));
+        rig.Key(KeyCode.S);
+        Assert.True(rig.board.IsAnyCardFlying());
+        rig.Key(KeyCode.W);
+        Assert.Null(Check.search);
+        rig.Settle();
+        WaitForAnswer(rig);
+        Assert.Equal(Text(WinCheck.TEXT_WINNABLE), Assert.Single(Popup.ListQueuedMessages).Message);
+    }
+
+    [Fact]
     public void HintWithoutMoveOnLostTableSaysItIsLost()
     {
         var rig = Rig(NoMove);
