@@ -2,7 +2,7 @@ using Brisolane.Engine;
 
 namespace Brisolane;
 
-/// <summary>The table's keys: S draws, H hints, U undoes, Escape and Menu open and close the game menu.</summary>
+/// <summary>The table's keys: S draws, H hints, U undoes, W asks whether the game can still be won, Escape and Menu open and close the game menu.</summary>
 public partial class Admin
 {
     public const float BACK_TAP_RESET = 5f;
@@ -11,6 +11,8 @@ public partial class Admin
     {
         UpdateKeys();
         UpdateResize();
+        // after the keys: a move made this frame drops a search before its answer is read
+        winCheck.Update();
     }
 
     // an open box takes the keys: a code typed into its field must not draw or undo on the table,
@@ -23,6 +25,7 @@ public partial class Admin
         if (Input.GetKeyUp(KeyCode.S) && TableKeysAllowed) board.stock.ShowNextCard();
         if (Input.GetKeyUp(KeyCode.H) && TableKeysAllowed) ButtonHint();
         if (Input.GetKeyUp(KeyCode.U) && TableKeysAllowed) ButtonUndo();
+        if (Input.GetKeyUp(KeyCode.W) && TableKeysAllowed) ButtonWinCheck();
         if (Input.GetKeyUp(KeyCode.Escape)) BackKey();
         if (Input.GetKeyUp(KeyCode.Menu)) ToggleGameMenuBar();
     }

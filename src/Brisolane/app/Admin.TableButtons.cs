@@ -12,7 +12,9 @@ public partial class Admin
 
     public void ButtonHint()
     {
-        if (HintAndUndoAllowed) board.hintSystem.ShowHint();
+        if (!HintAndUndoAllowed) return;
+        board.hintSystem.ShowHint();
+        WinCheckAfterHint();
     }
 
     public void ButtonUndo()

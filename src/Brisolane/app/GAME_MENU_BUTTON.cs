@@ -6,6 +6,7 @@ public enum GAME_MENU_BUTTON
     PLAY,
     UNDO,
     HINT,
+    WIN_CHECK,
     AUTO_COMPLETE,
     DAILY,
     STATISTICS,

@@ -4,7 +4,7 @@ namespace Brisolane;
 
 /// <summary>
 /// The game menu: a bar that slides in along the left edge (landscape) or the bottom edge
-/// (portrait) with new game, undo, hint, automatic completion, the daily challenge, statistics,
+/// (portrait) with new game, undo, hint, the win check, automatic completion, the daily challenge, statistics,
 /// options and help. The button of the screen that is open is highlighted in red.
 /// </summary>
 public sealed partial class GameMenuBehaviour : TessaryPanel
@@ -55,6 +55,8 @@ public sealed partial class GameMenuBehaviour : TessaryPanel
     public void ButtonHint() => admin.ButtonHint();
 
     public void ButtonUndo() => admin.ButtonUndo();
+
+    public void ButtonWinCheck() => admin.ButtonWinCheck();
 
     public void ButtonAutoComplete() => admin.ButtonAutoComplete();
 

@@ -34,7 +34,7 @@ public sealed class GameMenuLayout
     public static readonly GAME_MENU_BUTTON[] PortraitTop =
         { GAME_MENU_BUTTON.PLAY, GAME_MENU_BUTTON.UNDO, GAME_MENU_BUTTON.HINT, GAME_MENU_BUTTON.AUTO_COMPLETE, GAME_MENU_BUTTON.CLOSE };
     public static readonly GAME_MENU_BUTTON[] PortraitBottom =
-        { GAME_MENU_BUTTON.DAILY, GAME_MENU_BUTTON.STATISTICS, GAME_MENU_BUTTON.OPTIONS, GAME_MENU_BUTTON.HELP, GAME_MENU_BUTTON.QUIT };
+        { GAME_MENU_BUTTON.WIN_CHECK, GAME_MENU_BUTTON.DAILY, GAME_MENU_BUTTON.STATISTICS, GAME_MENU_BUTTON.OPTIONS, GAME_MENU_BUTTON.HELP, GAME_MENU_BUTTON.QUIT };
 
     public readonly GameObject root;
     public readonly bool isComputer;
@@ -70,6 +70,7 @@ public sealed class GameMenuLayout
         title.fontSize = UiKit.FONT_BUTTON + 2;
         UiKit.FitWidth(title, BAR_DEPTH - 3 * MARGIN - CLOSE_SIZE);
 
+        this[GAME_MENU_BUTTON.WIN_CHECK]?.gameObject.SetActive(true);
         var entries = buttons.Keys.Where(b => b != GAME_MENU_BUTTON.CLOSE).OrderBy(b => b).ToList();
         float width = BAR_DEPTH - 2 * MARGIN;
         float room = top - HEADER - bottom - MARGIN;
@@ -93,7 +94,10 @@ public sealed class GameMenuLayout
         title.gameObject.SetActive(false);
         float tile = (BAR_DEPTH - 2 * MARGIN - GAP) / 2;
         var rooms = new Dictionary<TextLabel, float>();
-        LayoutTileRow(PortraitBottom, extents.X, bottom + MARGIN + tile / 2, tile, rooms);
+        // five tiles to a row at most: in the computer layout quit takes the win check's place (W does it)
+        this[GAME_MENU_BUTTON.WIN_CHECK]?.gameObject.SetActive(!isComputer);
+        LayoutTileRow(isComputer ? PortraitBottom.Where(b => b != GAME_MENU_BUTTON.WIN_CHECK).ToArray() : PortraitBottom,
+            extents.X, bottom + MARGIN + tile / 2, tile, rooms);
         LayoutTileRow(PortraitTop, extents.X, bottom + MARGIN + tile * 1.5f + GAP, tile, rooms);
         ShareSize(rooms, TILE_FONT);
         // a label on two lines takes the tile's lower half: its icon moves up and gets smaller

@@ -24,6 +24,8 @@ public partial class HintSystem
 
     public readonly List<HintItem> listHints = new();
     public readonly List<HintTarget> listHintTargets = new();
+    /// <summary>Counts the generations: one after every move, undo and deal, so a change of the table shows.</summary>
+    public int generation;
 
     // spare objects, so a generation after every move makes no garbage
     private readonly Stack<HintItem> _spareItems = new();
@@ -33,6 +35,7 @@ public partial class HintSystem
 
     public void GenerateHintList()
     {
+        generation++;
         Recycle();
         GenerateHintTargetList();
         bool hasStockCardMoves = CheckHasStockCardMoves();

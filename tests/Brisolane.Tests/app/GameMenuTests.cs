@@ -240,7 +240,7 @@ public class GameMenuTests
         rig.OpenMenu();
         var e = rig.engine.camera.screenExtents;
         var layout = rig.Menu().current;
-        foreach (var (entry, b) in layout.buttons)
+        foreach (var (entry, b) in layout.buttons.Where(p => p.Value.gameObject.activeSelf))
         {
             var p = b.transform.position;
             var half = b.size / 2;

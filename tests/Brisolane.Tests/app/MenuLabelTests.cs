@@ -40,7 +40,7 @@ public sealed class MenuLabelTests : IDisposable
         rig.OpenMenu();
         rig.Run(0.5f);
         var layout = rig.Menu().current;
-        var labelled = layout.buttons.Where(p => p.Key != GAME_MENU_BUTTON.CLOSE && p.Value.label != null).ToList();
+        var labelled = layout.buttons.Where(p => p.Key != GAME_MENU_BUTTON.CLOSE && p.Value.label != null && p.Value.gameObject.activeSelf).ToList();
         Assert.NotEmpty(labelled);
         var sizes = labelled.Select(p => p.Value.label!.fontSize * p.Value.label.transform.localScale.X).Distinct().ToList();
         Assert.True(sizes.Count == 1, $"the bar's labels come in sizes {string.Join(", ", sizes)}");
