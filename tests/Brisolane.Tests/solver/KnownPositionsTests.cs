@@ -42,6 +42,8 @@ public class KnownPositionsTests
 
     // the seven of hearts lies face down on both black eights and on the six of hearts: it can never move
     private static readonly string[] SevenOnItsBases = DealAround("8S 8C 6H 7H 2C 3D | 9D");
+    // the red sevens lie face down, each on a black eight and a six of its suit: each needs the eight under the other
+    private static readonly string[] SevensOnEachOther = DealAroundTwo("8S 6H 7H 2C 3D | 9D", "8C 6D 7D 2S | 9H");
     // the same with the six of hearts in the stock: the seven may go home once turned over
     private static readonly string[] SevenOnItsEights = DealAround("8S 8C 5C 7H 2C 3D | 9D", "6H");
 
@@ -54,10 +56,21 @@ public class KnownPositionsTests
         return cols.ToArray();
     }
 
+    private static string[] DealAroundTwo(string fifth, string last)
+    {
+        var rest = new Queue<string>(SolverTable.Rest(new[] { fifth, last }, new int[4]));
+        var cols = Enumerable.Range(0, 5).Select(c => string.Join(' ', Enumerable.Range(0, c).Select(_ => rest.Dequeue())) + " | " + rest.Dequeue()).ToList();
+        cols.Add(fifth);
+        cols.Add(last);
+        return cols.ToArray();
+    }
+
     public static TheoryData<string, SolverPosition, SolverRules> DeadCards => new()
     {
         { "a card that can never move", SolverTable.Make(SevenOnItsBases, new int[4], SolverTable.Rest(SevenOnItsBases, new int[4])), SolverRules.Standard(false) },
         { "a card that can never move, draw three", SolverTable.Make(SevenOnItsBases, new int[4], SolverTable.Rest(SevenOnItsBases, new int[4])), SolverRules.Standard(true) },
+        { "two cards that hold each other", SolverTable.Make(SevensOnEachOther, new int[4], SolverTable.Rest(SevensOnEachOther, new int[4])), SolverRules.Standard(false) },
+        { "two cards that hold each other, Vegas", SolverTable.Make(SevensOnEachOther, new int[4], SolverTable.Rest(SevensOnEachOther, new int[4])), SolverRules.Vegas(true) },
     };
 
     [Theory]
