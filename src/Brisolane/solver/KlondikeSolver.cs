@@ -11,6 +11,7 @@ namespace Brisolane;
 ///   would be one);
 /// - every position visited is kept as a 64-bit key (the columns in any order count as one; the
 ///   table keeps 48 bits of it), so none is searched twice;
+/// - a table where some card can never move is lost without a search;
 /// - the search stops with "unknown" after its budget of positions or milliseconds.
 /// One solver serves one search at a time; keep it for the next search to reuse its arrays.
 /// </summary>
@@ -62,6 +63,7 @@ public sealed partial class KlondikeSolver
         if (position.Problem() != null) return Answer(SOLVER_ANSWER.UNKNOWN, 0);
         Load(position, rules);
         if (_home == WON) return Answer(SOLVER_ANSWER.WINNABLE, 0);
+        if (HasDeadCard()) return Answer(SOLVER_ANSWER.NOT_WINNABLE, 0);
         Enter();
         return Search();
     }

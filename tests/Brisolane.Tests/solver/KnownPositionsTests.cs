@@ -40,6 +40,57 @@ public class KnownPositionsTests
     private static readonly int[] NoHearts = { 0, 13, 13, 13 };
     private static readonly string[] LowHeartsOutOfOrder = { "2H", "3H", "AH", "4H", "5H", "6H" };
 
+    // the seven of hearts lies face down on both black eights and on the six of hearts: it can never move
+    private static readonly string[] SevenOnItsBases = DealAround("8S 8C 6H 7H 2C 3D | 9D");
+    // the red sevens lie face down, each on a black eight and a six of its suit: each needs the eight under the other
+    private static readonly string[] SevensOnEachOther = DealAroundTwo("8S 6H 7H 2C 3D | 9D", "8C 6D 7D 2S | 9H");
+    // the same with the six of hearts in the stock: the seven may go home once turned over
+    private static readonly string[] SevenOnItsEights = DealAround("8S 8C 5C 7H 2C 3D | 9D", "6H");
+
+    /// <summary>The last column as given, the others dealt as usual from the rest of the deck (the stock keeps what is left).</summary>
+    private static string[] DealAround(string last, params string[] home)
+    {
+        var rest = new Queue<string>(SolverTable.Rest(new[] { last }, new int[4], home));
+        var cols = Enumerable.Range(0, 6).Select(c => string.Join(' ', Enumerable.Range(0, c).Select(_ => rest.Dequeue())) + " | " + rest.Dequeue()).ToList();
+        cols.Add(last);
+        return cols.ToArray();
+    }
+
+    private static string[] DealAroundTwo(string fifth, string last)
+    {
+        var rest = new Queue<string>(SolverTable.Rest(new[] { fifth, last }, new int[4]));
+        var cols = Enumerable.Range(0, 5).Select(c => string.Join(' ', Enumerable.Range(0, c).Select(_ => rest.Dequeue())) + " | " + rest.Dequeue()).ToList();
+        cols.Add(fifth);
+        cols.Add(last);
+        return cols.ToArray();
+    }
+
+    public static TheoryData<string, SolverPosition, SolverRules> DeadCards => new()
+    {
+        { "a card that can never move", SolverTable.Make(SevenOnItsBases, new int[4], SolverTable.Rest(SevenOnItsBases, new int[4])), SolverRules.Standard(false) },
+        { "a card that can never move, draw three", SolverTable.Make(SevenOnItsBases, new int[4], SolverTable.Rest(SevenOnItsBases, new int[4])), SolverRules.Standard(true) },
+        { "two cards that hold each other", SolverTable.Make(SevensOnEachOther, new int[4], SolverTable.Rest(SevensOnEachOther, new int[4])), SolverRules.Standard(false) },
+        { "two cards that hold each other, Vegas", SolverTable.Make(SevensOnEachOther, new int[4], SolverTable.Rest(SevensOnEachOther, new int[4])), SolverRules.Vegas(true) },
+    };
+
+    [Theory]
+    [MemberData(nameof(DeadCards))]
+    public void ATableWithACardThatCanNeverMoveIsLostAtOnce(string table, SolverPosition position, SolverRules rules)
+    {
+        Assert.Null(position.Problem());
+        var result = new KlondikeSolver().Solve(position, rules, new SolverBudget(100));
+        Assert.True(result.answer == SOLVER_ANSWER.NOT_WINNABLE, $"{table} ({rules}): {result.answer} after {result.states} positions");
+    }
+
+    [Fact]
+    public void ACardThatMayGoHomeIsNotDead()
+    {
+        var home = new int[4];
+        var position = SolverTable.Make(SevenOnItsEights, home, SolverTable.Rest(SevenOnItsEights, home));
+        var result = new KlondikeSolver().Solve(position, SolverRules.Standard(false), new SolverBudget(100));
+        Assert.NotEqual(SOLVER_ANSWER.NOT_WINNABLE, result.answer);
+    }
+
     public static TheoryData<string, SolverPosition, SolverRules, SOLVER_ANSWER> Tables => new()
     {
         { "one card left in a column", SolverTable.Make(new[] { "", "", "", "KC" }, AllButKingOfClubs), SolverRules.Standard(false), SOLVER_ANSWER.WINNABLE },
