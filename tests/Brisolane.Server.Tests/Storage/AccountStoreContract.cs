@@ -158,4 +158,15 @@ public abstract class AccountStoreContract
         Assert.Equal("waiting", mail!.subject);
         Assert.Equal([10, 11], mail.sealedBody);
     }
+
+    /// <summary>Adds one mail "sealed" and sends everything waiting up to it; the sent mail, for a look at its row.</summary>
+    public static async Task<OutgoingMail> SendMailThrough(IAccountStore store)
+    {
+        await store.AddMailAsync("erase@example.com", "sealed", [9, 9, 9, 9], DateTimeOffset.UnixEpoch);
+        OutgoingMail? mail;
+        while ((mail = await store.ClaimMailAsync(DateTimeOffset.UnixEpoch.AddYears(100), TimeSpan.Zero)) is not null && mail.subject != "sealed")
+            await store.MarkMailSentAsync(mail.id, DateTimeOffset.UnixEpoch);
+        await store.MarkMailSentAsync(mail!.id, DateTimeOffset.UnixEpoch);
+        return mail;
+    }
 }

@@ -44,11 +44,7 @@ public sealed class SqliteAccountStoreTests(SqliteStoreFixture fixture) : Accoun
     [Fact]
     public async Task Sent_mail_keeps_no_body()
     {
-        await store.AddMailAsync("erase@example.com", "sealed", [9, 9, 9, 9], DateTimeOffset.UnixEpoch);
-        OutgoingMail? mail;
-        while ((mail = await store.ClaimMailAsync(DateTimeOffset.UnixEpoch.AddYears(100), TimeSpan.Zero)) is not null && mail.subject != "sealed")
-            await store.MarkMailSentAsync(mail.id, DateTimeOffset.UnixEpoch);
-        await store.MarkMailSentAsync(mail!.id, DateTimeOffset.UnixEpoch);
+        var mail = await AccountStoreContract.SendMailThrough(store);
 
         using var db = new SqliteConnection($"Data Source={fixture.file}");
         db.Open();
