@@ -32,7 +32,9 @@ public static class ServerApp
         builder.Services.AddSingleton(new MailSeal(dataFolder));
         builder.Services.AddSingleton<GuessLimits>();
         builder.Services.AddSingleton<TransferLimits>();
-        builder.Services.AddSingleton<ITransferStore>(new SqliteTransferStore(dataFolder));
+        builder.Services.AddSingleton<ITransferStore>(_ => options.Storage.Equals("postgres", StringComparison.OrdinalIgnoreCase)
+            ? new PostgresTransferStore(options.ConnectionString)
+            : new SqliteTransferStore(dataFolder));
         if (options.Smtp.configured) builder.Services.AddHostedService<MailSender>();
         // made by the container, so stopping the app closes the engine's connections too
         builder.Services.AddSingleton<IAccountStore>(services => Store(options, services.GetRequiredService<ILoggerFactory>()));

@@ -3,14 +3,19 @@ using Brisolane.Server.Storage;
 
 namespace Brisolane.Server.Tests;
 
-public sealed class TransferTests : IAsyncLifetime
+public sealed class TransferTestsOnSqlite() : TransferTests(StoreEngine.Sqlite);
+
+[NeedsPostgres]
+public sealed class TransferTestsOnPostgres() : TransferTests(StoreEngine.Postgres);
+
+public abstract class TransferTests : IAsyncLifetime
 {
     readonly MovableClock clock = new();
     readonly ServerRig rig;
 
     readonly string content = Path.Combine(Path.GetTempPath(), "brisolane-content-" + Guid.NewGuid().ToString("N"));
 
-    public TransferTests() => rig = new ServerRig($"--Server:ContentFolder={content}") { clock = clock };
+    protected TransferTests(StoreEngine engine) => rig = new ServerRig(engine, $"--Server:ContentFolder={content}") { clock = clock };
 
     public Task InitializeAsync() => rig.InitializeAsync();
 
