@@ -6,13 +6,14 @@ namespace Brisolane.Server;
 public static class ServerApp
 {
     /// <param name="logging">More places for the log to go (the tests read everything the service logs).</param>
-    public static WebApplication Build(string[] args, Action<ILoggingBuilder>? logging = null)
+    /// <param name="time">The service's clock; the tests pass one they can move.</param>
+    public static WebApplication Build(string[] args, Action<ILoggingBuilder>? logging = null, TimeProvider? time = null)
     {
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
         logging?.Invoke(builder.Logging);
         var options = builder.Configuration.GetSection(ServerOptions.SECTION).Get<ServerOptions>() ?? new ServerOptions();
         var dataFolder = Path.GetFullPath(options.DataFolder, AppContext.BaseDirectory);
-        options = options with { DataFolder = dataFolder };
+        options = options with { DataFolder = dataFolder, ContentFolder = Path.GetFullPath(options.ContentFolder, AppContext.BaseDirectory) };
         Directory.CreateDirectory(dataFolder);
 
         builder.WebHost.UseUrls(options.Address);
@@ -27,15 +28,20 @@ public static class ServerApp
             }
         });
         builder.Services.AddSingleton(options);
-        builder.Services.AddSingleton(TimeProvider.System);
+        builder.Services.AddSingleton(time ?? TimeProvider.System);
         builder.Services.AddSingleton(new MailSeal(dataFolder));
         builder.Services.AddSingleton<GuessLimits>();
+        builder.Services.AddSingleton<TransferLimits>();
+        builder.Services.AddSingleton<ITransferStore>(_ => options.Storage.Equals("postgres", StringComparison.OrdinalIgnoreCase)
+            ? new PostgresTransferStore(options.ConnectionString)
+            : new SqliteTransferStore(dataFolder));
         if (options.Smtp.configured) builder.Services.AddHostedService<MailSender>();
         // made by the container, so stopping the app closes the engine's connections too
         builder.Services.AddSingleton<IAccountStore>(services => Store(options, services.GetRequiredService<ILoggerFactory>()));
 
         var app = builder.Build();
         AccountsEndpoint.Map(app);
+        TransferEndpoint.Map(app);
         return app;
     }
 
@@ -60,6 +66,7 @@ public static class ServerApp
     public static async Task StartAsync(WebApplication app)
     {
         await app.Services.GetRequiredService<IAccountStore>().MigrateAsync();
+        await app.Services.GetRequiredService<ITransferStore>().MigrateAsync();
         await app.StartAsync();
     }
 }

@@ -37,6 +37,19 @@ public sealed record ServerOptions
     public int AccountGuessLimit { get; init; } = 10;
     public int AccountGuessWindowSeconds { get; init; } = 900;
     public SmtpOptions Smtp { get; init; } = new();
+    /// <summary>The key the game sends with a save upload or download (10 letters or digits).</summary>
+    public string TransferKey { get; init; } = "Hb7Wq2Lz9K";
+    /// <summary>The key the game sends with a mailed log or save.</summary>
+    public string LogMailKey { get; init; } = "Pm4Xc8Tr3N";
+    /// <summary>Where mailed logs go.</summary>
+    public string SupportAddress { get; init; } = "support@brisolane.invalid";
+    /// <summary>How long an uploaded save can be fetched.</summary>
+    public int TransferKeepDays { get; init; } = 7;
+    /// <summary>Wrong transfer codes one client address may send per window (0 turns the limit off).</summary>
+    public int TransferGuessLimit { get; init; } = 100;
+    public int TransferGuessWindowSeconds { get; init; } = 60;
+    /// <summary>The folder of the fixed save file "save.txt".</summary>
+    public string ContentFolder { get; init; } = "content";
 
     // the connection string may hold the database password: the text of these settings leaves it out
     bool PrintMembers(StringBuilder text)

@@ -22,6 +22,8 @@ public sealed partial class ServerRig(StoreEngine engine, params string[] settin
     public readonly LogRecorder logged = new();
     WebApplication? app;
     public HttpClient http = new();
+    /// <summary>The service's clock when a test moves time; the system clock otherwise.</summary>
+    public TimeProvider? clock;
 
     public ServerRig(params string[] settings) : this(StoreEngine.Sqlite, settings) { }
 
@@ -33,7 +35,7 @@ public sealed partial class ServerRig(StoreEngine engine, params string[] settin
             (database, connectionString) = await TestPostgres.CreateDatabaseAsync();
             args.AddRange(["--Server:Storage=postgres", $"--Server:ConnectionString={connectionString}"]);
         }
-        app = ServerApp.Build([.. args], l => l.AddProvider(logged).AddFilter<LogRecorder>(null, LogLevel.Trace));
+        app = ServerApp.Build([.. args], l => l.AddProvider(logged).AddFilter<LogRecorder>(null, LogLevel.Trace), clock);
         options = app.Services.GetRequiredService<ServerOptions>();
         await ServerApp.StartAsync(app);
         // the client trusts exactly the certificate the service exported, as the game does
