@@ -32,12 +32,13 @@ public static class ServerApp
         builder.Services.AddSingleton(new MailSeal(dataFolder));
         builder.Services.AddSingleton<GuessLimits>();
         builder.Services.AddSingleton<TransferLimits>();
-        builder.Services.AddSingleton<ITransferStore>(_ => options.Storage.Equals("postgres", StringComparison.OrdinalIgnoreCase)
+        // read when the stores are made, so a bad value stops the start with the program's one clear line
+        builder.Services.AddSingleton<ITransferStore>(_ => Engine(options.Storage) == StorageEngine.Postgres
             ? new PostgresTransferStore(options.ConnectionString)
             : new SqliteTransferStore(dataFolder));
         if (options.Smtp.configured) builder.Services.AddHostedService<MailSender>();
         // made by the container, so stopping the app closes the engine's connections too
-        builder.Services.AddSingleton<IAccountStore>(services => Store(options, services.GetRequiredService<ILoggerFactory>()));
+        builder.Services.AddSingleton<IAccountStore>(services => Store(options, Engine(options.Storage), services.GetRequiredService<ILoggerFactory>()));
 
         var app = builder.Build();
         AccountsEndpoint.Map(app);
@@ -45,21 +46,25 @@ public static class ServerApp
         return app;
     }
 
-    static IAccountStore Store(ServerOptions options, ILoggerFactory logs)
+    /// <summary>One reading of the storage setting for both stores, so accounts and transfers never end up on different engines.</summary>
+    static StorageEngine Engine(string storage) => storage.ToLowerInvariant() switch
+    {
+        "sqlite" => StorageEngine.Sqlite,
+        "postgres" => StorageEngine.Postgres,
+        _ => throw new InvalidOperationException($"Server: unknown storage \"{storage}\" (sqlite or postgres)"),
+    };
+
+    static IAccountStore Store(ServerOptions options, StorageEngine engine, ILoggerFactory logs)
     {
         var log = logs.CreateLogger("Brisolane.Server");
-        switch (options.Storage.ToLowerInvariant())
+        if (engine == StorageEngine.Sqlite)
         {
-            case "sqlite":
-                log.LogInformation("Server: accounts stored in {File}", Path.Combine(options.DataFolder, SqliteAccountStore.FILE_NAME));
-                return new SqliteAccountStore(options.DataFolder);
-            case "postgres":
-                var store = new PostgresAccountStore(options.ConnectionString);
-                log.LogInformation("Server: accounts stored in PostgreSQL at {Where}", store.Where);
-                return store;
-            default:
-                throw new InvalidOperationException($"Server: unknown storage \"{options.Storage}\" (sqlite or postgres)");
+            log.LogInformation("Server: accounts stored in {File}", Path.Combine(options.DataFolder, SqliteAccountStore.FILE_NAME));
+            return new SqliteAccountStore(options.DataFolder);
         }
+        var store = new PostgresAccountStore(options.ConnectionString);
+        log.LogInformation("Server: accounts stored in PostgreSQL at {Where}", store.Where);
+        return store;
     }
 
     /// <summary>Creates or migrates the schema, then serves.</summary>

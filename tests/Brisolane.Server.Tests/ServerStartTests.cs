@@ -77,4 +77,15 @@ public sealed class ServerStartTests
         Assert.DoesNotContain("Unhandled exception", failed.Message);
         Assert.DoesNotContain(SECRET, failed.Message);
     }
+
+    [Theory]
+    [InlineData("oracle")]
+    [InlineData("")]
+    public async Task An_unknown_storage_stops_the_start_before_anything_is_stored(string storage)
+    {
+        string[] settings = [$"--Server:Storage={storage}"];
+        var failed = await Assert.ThrowsAsync<InvalidOperationException>(() => ServerProcess.StartAsync(settings, TimeSpan.FromSeconds(60)));
+        Assert.Contains("Server: could not start", failed.Message);
+        Assert.Contains("sqlite or postgres", failed.Message);
+    }
 }
