@@ -96,6 +96,7 @@ public static class Program
             height = o.windowHeight ?? WindowOptions.DEFAULT_HEIGHT,
             screenshotPath = o.screenshotPath == null ? null : Path.GetFullPath(o.screenshotPath),
             screenshotAt = o.screenshotAt ?? 1f,
+            iconPath = Resources.FullPath("icon/brisolane.png"),
             // the font is looked up while the window opens; the table is built once it exists
             prepareInBackground = GameStartup.LoadFonts,
             onWindowOpen = () => GameStartup.BuildTable(),

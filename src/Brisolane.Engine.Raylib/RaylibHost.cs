@@ -51,6 +51,7 @@ public static class RaylibHost
         try
         {
             RL.SetWindowMinSize(WindowOptions.MIN_WIDTH, WindowOptions.MIN_HEIGHT);
+            SetIcon(o.iconPath);
             FitToScreen();
             // Escape belongs to the game (it closes panels), not to raylib
             RL.SetExitKey(KeyboardKey.Null);
@@ -67,6 +68,21 @@ public static class RaylibHost
             backend.WindowClosing();
             RL.CloseWindow();
         }
+    }
+
+    private static void SetIcon(string? path)
+    {
+        if (string.IsNullOrEmpty(path) || !File.Exists(path)) return;
+        var image = RL.LoadImage(path);
+        if (!RL.IsImageValid(image))
+        {
+            EngineLog.Warning($"The window icon {path} could not be read");
+            return;
+        }
+        // the window manager keeps its own copy
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        RL.SetWindowIcon(image);
+        RL.UnloadImage(image);
     }
 
     /// <summary>A window asked for larger than the screen is made to fit it: its far edges would be out of reach.</summary>

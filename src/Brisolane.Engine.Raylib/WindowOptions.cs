@@ -12,6 +12,9 @@ public sealed class WindowOptions
     public const int MIN_HEIGHT = 400;
 
     public string title = "Brisolane";
+
+    /// <summary>A PNG the desktop shows for the window in its task bar and switcher; none is fine.</summary>
+    public string? iconPath;
     public int width = DEFAULT_WIDTH;
     public int height = DEFAULT_HEIGHT;
 

@@ -13,4 +13,8 @@ LineIcons.Write(output);
 Badges.Write(output);
 Flags.Write(output);
 Sounds.Write(output);
-Console.WriteLine($"{output.count} files written under {root}");
+AppIcon.WriteWindowIcon(output);
+// the desktop's icon sizes go beside the desktop entry, outside the game's own assets
+var icons = new AssetWriter(Path.Combine(root, "..", "packaging", "icons"));
+AppIcon.Write(icons);
+Console.WriteLine($"{output.count + icons.count} files written under {root} and beside it");
