@@ -97,6 +97,8 @@ public static class Program
             screenshotPath = o.screenshotPath == null ? null : Path.GetFullPath(o.screenshotPath),
             screenshotAt = o.screenshotAt ?? 1f,
             iconPath = Resources.FullPath("icon/brisolane.png"),
+            // a size on the command line or a screenshot asks for one exact window, so those neither read nor move it
+            placementPath = o.windowWidth == null && o.screenshotPath == null ? Path.Combine(paths.configDir, WindowPlacement.FILE_NAME) : null,
             // the font is looked up while the window opens; the table is built once it exists
             prepareInBackground = GameStartup.LoadFonts,
             onWindowOpen = () => GameStartup.BuildTable(),

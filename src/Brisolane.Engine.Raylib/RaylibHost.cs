@@ -39,7 +39,9 @@ public static class RaylibHost
         // no multisampling: it costs memory and the flat art does not need it; hidden until the
         // first frame is drawn, so the table appears whole and nothing is left to do once it shows
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        RL.InitWindow(Math.Max(WindowOptions.MIN_WIDTH, o.width), Math.Max(WindowOptions.MIN_HEIGHT, o.height), o.title);
+        var placement = o.placementPath == null ? null : new PlacementKeeper(o.placementPath);
+        var (width, height) = placement?.size ?? (o.width, o.height);
+        RL.InitWindow(Math.Max(WindowOptions.MIN_WIDTH, width), Math.Max(WindowOptions.MIN_HEIGHT, height), o.title);
         prepare.Join();
         if (!RL.IsWindowReady())
         {
@@ -52,16 +54,18 @@ public static class RaylibHost
         {
             RL.SetWindowMinSize(WindowOptions.MIN_WIDTH, WindowOptions.MIN_HEIGHT);
             SetIcon(o.iconPath);
+            placement?.PlaceHidden();
             FitToScreen();
             // Escape belongs to the game (it closes panels), not to raylib
             RL.SetExitKey(KeyboardKey.Null);
             backend.WindowOpened();
             Audio.device = audio;
             o.onWindowOpen?.Invoke();
-            return Loop(engine, backend, audio, o, clock);
+            return Loop(engine, backend, audio, o, clock, placement);
         }
         finally
         {
+            Safe.Run(() => placement?.Observe(backend));
             Safe.Run(engine.Quit);
             Audio.device = new SilentAudio();
             audio.Close();
@@ -99,7 +103,7 @@ public static class RaylibHost
         RL.SetWindowSize(fitWidth, fitHeight);
     }
 
-    private static bool Loop(GameEngine engine, RaylibBackend backend, RaylibAudio audio, WindowOptions o, Stopwatch clock)
+    private static bool Loop(GameEngine engine, RaylibBackend backend, RaylibAudio audio, WindowOptions o, Stopwatch clock, PlacementKeeper? placement)
     {
         bool fixedStep = o.takesScreenshot;
         int shotFrame = fixedStep ? Math.Max(1, (int)MathF.Ceiling(o.screenshotAt / WindowOptions.FIXED_STEP - 1e-4f)) : -1;
@@ -120,6 +124,7 @@ public static class RaylibHost
                 // start-up leaves decoded files and atlas pixels behind: hand them back before the window shows
                 GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
                 backend.Show();
+                placement?.RestoreStates(backend);
             }
 
             if (frame == shotFrame) return backend.captureWritten == true;
@@ -135,6 +140,8 @@ public static class RaylibHost
             if (audio.secondsToRelease is { } release && (wake == null || release < wake)) wake = release;
             var plan = FrameSchedule.Next(fixedStep, engine.isAnimating, wake, backend.minimised, interval,
                 clock.Elapsed.TotalSeconds - start);
+            // at rest the player may have moved or sized the window: the next start opens it there
+            if (plan.kind == WaitKind.BlockForInput && placement != null) Safe.Run(() => placement.Observe(backend));
             Rest(plan, backend);
         }
     }

@@ -13,6 +13,9 @@ public sealed class WindowOptions
 
     public string title = "Brisolane";
 
+    /// <summary>Where the window's size, place and state are remembered between runs; null: neither read nor written.</summary>
+    public string? placementPath;
+
     /// <summary>A PNG the desktop shows for the window in its task bar and switcher; none is fine.</summary>
     public string? iconPath;
     public int width = DEFAULT_WIDTH;
