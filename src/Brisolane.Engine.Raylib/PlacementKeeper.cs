@@ -10,6 +10,9 @@ internal sealed class PlacementKeeper
     private WindowPlacement? _written;
     private int _x, _y, _width, _height;
 
+    /// <summary>The screen's content scale: sizes are kept in its units, as the window is opened with them.</summary>
+    public float scale = 1f;
+
     public PlacementKeeper(string path)
     {
         _path = path;
@@ -50,8 +53,8 @@ internal sealed class PlacementKeeper
             var at = RL.GetWindowPosition();
             _x = (int)at.X;
             _y = (int)at.Y;
-            _width = RL.GetScreenWidth();
-            _height = RL.GetScreenHeight();
+            _width = (int)MathF.Round(RL.GetRenderWidth() / scale);
+            _height = (int)MathF.Round(RL.GetRenderHeight() / scale);
         }
         if (_width < WindowOptions.MIN_WIDTH || _height < WindowOptions.MIN_HEIGHT) return;
         var now = new WindowPlacement(_x, _y, _width, _height, maximised, full);

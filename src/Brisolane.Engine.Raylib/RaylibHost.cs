@@ -37,8 +37,9 @@ public static class RaylibHost
         SoftwareRenderer.LimitThreads();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // no multisampling: it costs memory and the flat art does not need it; hidden until the
-        // first frame is drawn, so the table appears whole and nothing is left to do once it shows
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        // first frame is drawn, so the table appears whole and nothing is left to do once it shows;
+        // on a 200 % screen the window opens twice as large in pixels
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow);
         var placement = o.placementPath == null ? null : new PlacementKeeper(o.placementPath);
         var (width, height) = placement?.size ?? (o.width, o.height);
         RL.InitWindow(Math.Max(WindowOptions.MIN_WIDTH, width), Math.Max(WindowOptions.MIN_HEIGHT, height), o.title);
@@ -52,7 +53,9 @@ public static class RaylibHost
         var audio = new RaylibAudio(() => clock.Elapsed.TotalSeconds);
         try
         {
-            RL.SetWindowMinSize(WindowOptions.MIN_WIDTH, WindowOptions.MIN_HEIGHT);
+            float scale = ContentScale();
+            if (placement != null) placement.scale = scale;
+            RL.SetWindowMinSize((int)(WindowOptions.MIN_WIDTH * scale), (int)(WindowOptions.MIN_HEIGHT * scale));
             SetIcon(o.iconPath);
             placement?.PlaceHidden();
             FitToScreen();
@@ -72,6 +75,21 @@ public static class RaylibHost
             backend.WindowClosing();
             RL.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// The screen's content scale (150 %, 200 %). The window opened that much larger in pixels (the
+    /// high-DPI flag), and the table is drawn at the pixels it has, so text and cards stay sharp;
+    /// the smallest size grows with it.
+    /// </summary>
+    private static float ContentScale()
+    {
+        var dpi = RL.GetWindowScaleDPI();
+        float scale = Math.Max(dpi.X, dpi.Y);
+        if (float.IsNaN(scale) || scale < 1.05f) return 1f;
+        scale = Math.Min(scale, 4f);
+        EngineLog.Write($"Screen content scale {scale:0.##}: the window is {RL.GetRenderWidth()}x{RL.GetRenderHeight()} pixels");
+        return scale;
     }
 
     private static void SetIcon(string? path)

@@ -60,8 +60,9 @@ public static class DesktopProgram
         };
         if (withDisplay)
         {
-            // a screen larger than any window the tests open, with a full colour depth
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1600x1200x24", line[0] }) psi.ArgumentList.Add(a);
+            // a screen larger than any window the tests open, with a full colour depth; kept as it is
+            // between clients, so a setting made by one tool (the screen's dpi) reaches the game
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1600x1200x24 -noreset", line[0] }) psi.ArgumentList.Add(a);
         }
         foreach (var a in line.Skip(1)) psi.ArgumentList.Add(a);
         if (env != null)
@@ -109,6 +110,9 @@ public static class DesktopProgram
 
     /// <summary>True when the window can be clicked from outside, as a player's mouse does.</summary>
     public static bool hasXdotool => FindOnPath("xdotool");
+
+    /// <summary>True when the display's resources (its dpi) can be set, as a desktop's scale setting does.</summary>
+    public static bool hasXrdb => FindOnPath("xrdb");
 
     /// <summary>True when a virtual display can be started for window tests.</summary>
     public static bool hasXvfb => FindOnPath("xvfb-run") && FindOnPath("Xvfb");
