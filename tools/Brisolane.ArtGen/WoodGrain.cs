@@ -53,12 +53,25 @@ public static class WoodGrain
         return bitmap;
     }
 
-    private static (double tone, double density, double joint, double shift, double heart)[] BoardLooks(uint seed)
+    /// <summary>
+    /// What sets one board apart: its tone, how close its rings lie, where its two planks meet, where its
+    /// grain starts and where the heart of the log lay across it.
+    /// </summary>
+    private readonly record struct BoardLook(double tone, double density, double joint, double shift, double heart);
+
+    private static BoardLook[] BoardLooks(uint seed)
     {
         var rng = new Rng(seed);
-        var looks = new (double, double, double, double, double)[Boards];
+        var looks = new BoardLook[Boards];
         for (int b = 0; b < Boards; b++)
-            looks[b] = (0.55 + (rng.NextDouble() * 0.2), 0.8 + (rng.NextDouble() * 0.5), 0.15 + (rng.NextDouble() * 0.7), rng.NextDouble() * 10.0, rng.NextDouble());
+        {
+            looks[b] = new BoardLook(
+                tone: 0.55 + (rng.NextDouble() * 0.2),
+                density: 0.8 + (rng.NextDouble() * 0.5),
+                joint: 0.15 + (rng.NextDouble() * 0.7),
+                shift: rng.NextDouble() * 10.0,
+                heart: rng.NextDouble());
+        }
         return looks;
     }
 
