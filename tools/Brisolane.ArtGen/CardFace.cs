@@ -23,10 +23,15 @@ public static class CardFace
         _ => rank.ToString(System.Globalization.CultureInfo.InvariantCulture),
     };
 
-    public static void Draw(SKCanvas canvas, Suit suit, int rank)
+    public static void Draw(SKCanvas canvas, FaceSet set, Suit suit, int rank)
     {
+        if (set.Kind == FaceKind.LargePrint)
+        {
+            LargePrintFace.Draw(canvas, set.Ink(suit), suit, rank);
+            return;
+        }
         CardShape.DrawBlank(canvas);
-        using var ink = Canvas.Fill(Palette.Ink(suit));
+        using var ink = Canvas.Fill(set.Ink(suit));
         DrawIndex(canvas, suit, rank, ink);
         Canvas.Turned(canvas, CardShape.CentreX, CardShape.CentreY, () => DrawIndex(canvas, suit, rank, ink));
         if (rank == 1)
@@ -34,7 +39,7 @@ public static class CardFace
         else if (rank <= 10)
             DrawPips(canvas, suit, rank, ink);
         else
-            CourtFigure.Draw(canvas, suit, rank);
+            CourtFigure.Draw(canvas, suit, rank, ink.Color);
     }
 
     private static void DrawIndex(SKCanvas canvas, Suit suit, int rank, SKPaint ink)

@@ -13,9 +13,8 @@ public static class CourtFigure
     private const float DividerY = 59f;
     private const float LetterTop = 64f, LetterHeight = 22f;
 
-    public static void Draw(SKCanvas canvas, Suit suit, int rank)
+    public static void Draw(SKCanvas canvas, Suit suit, int rank, SKColor ink)
     {
-        var ink = Palette.Ink(suit);
         using var paper = Canvas.Fill(Palette.CourtPaper);
         using var gold = Canvas.Fill(Palette.Gold);
         using var goldLine = Canvas.Stroke(Palette.Gold, 1.4f);

@@ -40,24 +40,27 @@ public static class Glyphs
         return (w + Tracking * (text.Length - 1)) / 100f;
     }
 
-    /// <summary>The text as one filled outline, centred on <paramref name="cx"/>, its top at <paramref name="top"/>.</summary>
-    public static SKPath Text(string text, float cx, float top, float capHeight)
+    /// <summary>
+    /// The text as one filled outline, centred on <paramref name="cx"/>, its top at <paramref name="top"/>;
+    /// <paramref name="widen"/> stretches it across, thickening the upright strokes with it.
+    /// </summary>
+    public static SKPath Text(string text, float cx, float top, float capHeight, float widen = 1f)
     {
-        float s = capHeight / 100f;
-        float x = cx - (Width(text) * capHeight / 2f);
+        float s = capHeight / 100f, sx = s * widen;
+        float x = cx - (Width(text) * capHeight * widen / 2f);
         var builder = new SKPathBuilder();
         foreach (char c in text)
         {
-            var m = SKMatrix.CreateScale(s, s).PostConcat(SKMatrix.CreateTranslation(x, top));
+            var m = SKMatrix.CreateScale(sx, s).PostConcat(SKMatrix.CreateTranslation(x, top));
             builder.AddPath(Outline(c), in m, SKPathAddMode.Append);
-            x += (Designs[c].width + Tracking) * s;
+            x += (Designs[c].width + Tracking) * sx;
         }
         return builder.Detach();
     }
 
-    public static void Draw(SKCanvas canvas, string text, float cx, float top, float capHeight, SKPaint paint)
+    public static void Draw(SKCanvas canvas, string text, float cx, float top, float capHeight, SKPaint paint, float widen = 1f)
     {
-        using var path = Text(text, cx, top, capHeight);
+        using var path = Text(text, cx, top, capHeight, widen);
         canvas.DrawPath(path, paint);
     }
 

@@ -26,5 +26,20 @@ public static class Palette
 
     public static SKColor Ink(Suit suit) => suit is Suit.Hearts or Suit.Diamonds ? Red : Black;
 
+    /// <summary>
+    /// The four-colour deck's blue and green. The green leans to teal and is lighter than the red, so
+    /// the two stay apart for a red-green weak eye, where both drift to olive; all four read on white.
+    /// </summary>
+    public static readonly SKColor FourBlue = SKColor.Parse("#1450C8");
+    public static readonly SKColor FourGreen = SKColor.Parse("#00806A");
+
+    public static SKColor FourColourInk(Suit suit) => suit switch
+    {
+        Suit.Hearts => Red,
+        Suit.Diamonds => FourBlue,
+        Suit.Clubs => FourGreen,
+        _ => Black,
+    };
+
     public static SKColor WithAlpha(SKColor c, float alpha) => c.WithAlpha((byte)Math.Clamp(Math.Round(alpha * 255), 0, 255));
 }
