@@ -9,7 +9,8 @@ public static class Program
     /// BenchmarkDotNet's command line, or one of the whole-process modes: "--game" plays the benchmark's
     /// game once and tells how it went; "--generate-winnable N [--worker K]" prints winnable deals;
     /// "--autoplay-rate S" and "--generator-rate S" measure the self-playing tools for S seconds;
-    /// "--solver N [--lines]" times the solver on N random deals in each mode.
+    /// "--solver N [--lines]" times the solver on N random deals in each mode; "--save-store" tells what
+    /// the save benchmarks' store holds.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -31,6 +32,8 @@ public static class Program
                 return DealModes.GeneratorRate(Number(s));
             case ["--solver", var n]:
                 return SolverBench.Run(Number(n));
+            case ["--save-store"]:
+                return SaveBenchmarks.Describe();
             case ["--solver", var n, "--lines"]:
                 return SolverBench.Run(Number(n), Console.Out);
         }
