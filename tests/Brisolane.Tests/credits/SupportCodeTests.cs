@@ -1,4 +1,6 @@
 using Brisolane.Engine;
+using Brisolane.Tests.accounts;
+using Brisolane.Tests.Engine.Storage;
 using Brisolane.Tests.Engine.Web;
 using Xunit;
 using static Brisolane.Tests.credits.CreditsSteps;
@@ -70,5 +72,35 @@ public sealed class SupportCodeTests : IDisposable
         Assert.True(goals.GoalDailyExclusive.Obtained);
         Assert.True(goals.GoalDailyMonth.Obtained);
         Assert.Empty(Answers(rig));
+    }
+
+    [Theory]
+    [InlineData(200, 99)]   // one character short of a save
+    [InlineData(200, 0)]
+    [InlineData(500, 150)]  // a failed request, whatever it holds
+    [InlineData(200, -1)]   // "ERROR" in any letter case
+    public void ADownloadAnswerThatIsNoSaveSaysErrorAndChangesNothing(int status, int length)
+    {
+        using var folder = new TempFolder();
+        string body = length < 0 ? "ErRoR" : new string('x', length);
+        var certificate = TestCertificates.SelfSigned();
+        using var site = new LocalHttpServer(_ => Answer.Text(status, body), certificate);
+        string pem = TestCertificates.WritePem(certificate, folder.File("site.pem"));
+        var rig = AccountsRig.Table();
+        GameStartup.Use(Globals.settings.WithAddress(GameSettings.Site, site.Url("/")) with { trustedCertificate = pem });
+        string before = Prefs.GetString(TessarySaveManager.SAVE_KEY);
+
+        foreach (string code in new[] { "pullab1", "blendab1" })
+        {
+            EnterCode(rig, code);
+            AccountsRig.Settle(rig);
+            Assert.Equal(CreditsBehaviour.TEXT_ERROR, Answers(rig).Last());
+            Ok(rig);
+        }
+        Assert.Equal([CreditsBehaviour.TEXT_ERROR, CreditsBehaviour.TEXT_ERROR], Answers(rig));
+        Assert.Equal(2, site.seen.Count);
+        Assert.NotNull(Globals.saveManager);
+        Assert.Equal(before, Prefs.GetString(TessarySaveManager.SAVE_KEY));
+        Assert.Equal("", Prefs.GetString(TessarySaveManager.SlotKey(SaveType.Cloud)!));
     }
 }
