@@ -20,8 +20,9 @@ public static class CreditsSteps
     public static void EnterCode(TableRig rig, string typed)
     {
         Open(rig);
-        for (int i = 0; i < CreditsBehaviour.TAPS_TO_OPEN; i++) rig.TapNode("ButtonCode");
         var box = Globals.admin!.messageBox;
+        Assert.True(box.CurrentItem == null, "a box is in front of the credits: " + box.CurrentItem?.message);
+        for (int i = 0; i < CreditsBehaviour.TAPS_TO_OPEN; i++) rig.TapNode("ButtonCode");
         Assert.Equal(CreditsBehaviour.TEXT_PRESS_OK, box.CurrentItem?.message);
         Assert.Equal(MSGBOX_TYPE.OK, box.CurrentItem!.msgBoxType);
         rig.TapNode("MessageBoxButtonOK");

@@ -190,4 +190,24 @@ public sealed class SaveTransferTests : IDisposable
             + $"OS: {DeviceInfo.operatingSystem}\nGame: Brisolane - PC\nVersion: 1.2.7 - 37\n"
             + $"Account: {accounts.email} ({accounts.id}, {accounts.did2})\n", mails[1]);
     }
+
+    [Fact]
+    public void APhoneQuitsOnTheDownloadedSaveAndItsNextStartRunsOnIt()
+    {
+        UploadFromA();
+        string folder = _service.GameFolder();
+        var rig = new TableRig(dataDir: folder, platform: PlatformType.GooglePlay);
+        Application.reachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+        // a phone's first start asks to read the privacy policy first
+        Globals.admin!.messageBox.ButtonCancel();
+        EnterCode(rig, "pullab1");
+        AccountsRig.Settle(rig);
+        Assert.True(Application.quitRequested);
+        Assert.Empty(Answers(rig));
+        rig.Quit();
+
+        _ = new TableRig(dataDir: folder, platform: PlatformType.GooglePlay);
+        Assert.Equal(12, Globals.goalManager.NumDeal1GamesWon);
+        Assert.Equal(4, Globals.options.cardBackSet);
+    }
 }
