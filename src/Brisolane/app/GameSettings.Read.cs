@@ -11,7 +11,7 @@ public sealed partial record GameSettings
     /// path is taken from <paramref name="configDir"/>.
     /// </summary>
     public static GameSettings Read(SettingsFile file, string configDir) =>
-        ReadAccounts(ReadGeneral(file, configDir), file);
+        ReadTransfer(ReadAccounts(ReadGeneral(file, configDir), file), file);
 
     private static GameSettings ReadGeneral(SettingsFile file, string configDir) =>
         Defaults with

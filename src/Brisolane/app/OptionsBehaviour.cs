@@ -109,5 +109,5 @@ public sealed partial class OptionsBehaviour : TessaryPanel
 
     // the account and credits screens come with their own Parts; until then there is none to open
     private static TessaryPanel? AccountScreen() => null;
-    private static TessaryPanel? CreditsScreen() => null;
+    private static TessaryPanel? CreditsScreen() => Globals.admin?.creditsScreen;
 }

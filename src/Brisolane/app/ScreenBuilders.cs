@@ -11,6 +11,7 @@ public static class ScreenBuilders
         DailyBuilder.Build(root, admin);
         StatsBuilder.Build(root, admin);
         HelpBuilder.Build(root, admin);
+        CreditsBuilder.Build(root, admin);
         OptionsBuilder.Build(root, admin);
         MenuBuilder.Build(root, admin);
         AccountsBuilder.Build(root);
