@@ -108,6 +108,6 @@ public sealed partial class OptionsBehaviour : TessaryPanel
     public bool IsShowing => PanelState == PANEL_STATE.SHOWING;
 
     // the account and credits screens come with their own Parts; until then there is none to open
-    private static TessaryPanel? AccountScreen() => null;
+    private static TessaryPanel? AccountScreen() => Globals.tessaryAccounts;
     private static TessaryPanel? CreditsScreen() => null;
 }

@@ -346,8 +346,8 @@ public class OptionsScreenTests : IDisposable
     {
         var rig = Tall();
         var o = OptionsScreen.Open(rig);
-        // the account and credits screens are not part of the game yet: no button leads nowhere
-        Assert.Null(rig.FindNode("OptionsButtonAccount"));
+        // the credits screen is not part of the game yet: no button leads nowhere; the account screen is
+        Assert.NotNull(rig.FindNode("OptionsButtonAccount"));
         Assert.Null(rig.FindNode("OptionsButtonCredits"));
         rig.TapNode("ToggleDraw3");
 
