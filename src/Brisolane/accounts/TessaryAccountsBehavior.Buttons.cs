@@ -54,7 +54,6 @@ public sealed partial class TessaryAccountsBehavior
         did2 = -1;
         email = "";
         ShowRegisterScreen();
-        FocusField(inputRegisterEmail);
     }
 
     private static void OpenOptionsScreen()
@@ -126,7 +125,6 @@ public sealed partial class TessaryAccountsBehavior
     {
         if (IsValidEmailAddress(registerEmailText)) loginEmailText = registerEmailText;
         ShowLogin();
-        FocusField(loginEmailText.Length == 0 ? inputLoginEmail : inputLoginPassword);
     }
 
     public void ButtonSubmitLogin()

@@ -45,12 +45,15 @@ public sealed partial class TessaryAccountsBehavior
         SetShown(contentRegister, true);
         SetShown(goTextAlreadyHaveAccount, true);
         LayoutScreens();
+        FocusField(inputRegisterEmail);
     }
 
     public void ShowManageScreen()
     {
         if (textAccountEmail != null) textAccountEmail.text = Globals.textManager.GetText("ACC YOUR EMAIL").Replace("#", email, StringComparison.Ordinal);
         SetShown(contentManage, true);
+        // the login link belongs to the register screen, which every way to this screen has just hidden
+        SetShown(goTextAlreadyHaveAccount, false);
         SetShown(goRefreshButton, true);
         SetShown(goForceSaveButton, true);
         LayoutScreens();
@@ -62,6 +65,7 @@ public sealed partial class TessaryAccountsBehavior
         SetShown(contentLogin, true);
         SetShown(goTextAlreadyHaveAccount, false);
         LayoutScreens();
+        FocusField(loginEmailText.Length == 0 ? inputLoginEmail : inputLoginPassword);
     }
 
     /// <summary>Closing the panel hides its screens; the delete box and the login link stay as they are.</summary>

@@ -34,6 +34,13 @@ public sealed class AccountLayoutTests : IDisposable
         var texts = Globals.textManager;
 
         Check(rig, a, "register");
+        // registered: the answer hides the register screen and shows the manage screen
+        a.contentRegister!.SetActive(false);
+        a.email = LONG_ADDRESS;
+        a.ShowManageScreen();
+        Check(rig, a, "registered");
+        a.CloseAll();
+        a.ShowRegisterScreen();
         a.ButtonAlreadyHaveAccount();
         a.loginEmailText = LONG_ADDRESS;
         Check(rig, a, "login");
@@ -71,10 +78,23 @@ public sealed class AccountLayoutTests : IDisposable
             var box = BoxOf(a, label.transform);
             if (box != null) Inside(box.bounds, b, what + " in its box");
         }
+        var controls = new List<(string name, Bounds bounds, SlicedSprite? box)>();
         foreach (var button in a.panelRoot.GetComponentsInChildren<UiButton>(false))
         {
             if (!button.gameObject.activeInHierarchy) continue;
             Inside(window, button.background!.bounds, $"{screen}: button {button.gameObject.name} in the window");
+            controls.Add((button.gameObject.name, button.background.bounds, BoxOf(a, button.transform)));
+        }
+        foreach (var field in a.panelRoot.GetComponentsInChildren<TsTextField>(false))
+            if (field.gameObject.activeInHierarchy) controls.Add((field.gameObject.name, field.background.bounds, BoxOf(a, field.transform)));
+        // on one screen, or in one box, no control lies over another
+        foreach (var one in controls)
+        foreach (var other in controls)
+        {
+            if (string.CompareOrdinal(one.name, other.name) >= 0 || one.box != other.box) continue;
+            bool apart = one.bounds.max.X <= other.bounds.min.X || other.bounds.max.X <= one.bounds.min.X
+                || one.bounds.max.Y <= other.bounds.min.Y || other.bounds.max.Y <= one.bounds.min.Y;
+            Assert.True(apart, $"{screen}: {one.name} lies over {other.name}");
         }
     }
 

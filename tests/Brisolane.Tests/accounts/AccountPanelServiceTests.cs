@@ -44,7 +44,8 @@ public sealed class AccountPanelServiceTests : IDisposable
         Assert.Equal(Text("ACC REGISTERED MSG"), Box().message);
         Confirm();
         Assert.True(Shown(a.contentManage) && Shown(a.goRefreshButton) && Shown(a.goForceSaveButton));
-        Assert.False(Shown(a.contentRegister));
+        // the link to the login screen goes with the register screen
+        Assert.False(Shown(a.contentRegister) || Shown(a.goTextAlreadyHaveAccount));
         Assert.Equal(Text("ACC YOUR EMAIL").Replace("#", STORED), a.textAccountEmail!.text);
         Assert.Equal(STORED, TessarySave.GetString(TessaryAccountsBehavior.KEY_EMAIL, "", SaveType.Local));
 
