@@ -34,6 +34,48 @@ public sealed class AccountScreenTests : IDisposable
     private LocalHttpServer Refusing() => _server = Listener(_ => Answer.Text(200, Array("6", "-1")));
 
     [Fact]
+    public void OpeningWithAnAccountRefreshesUnlessItJustDid()
+    {
+        var server = _server = Listener(_ => Answer.Text(200, Array("4", "0")));
+        var a = Accounts;
+        a.email = "player@example.com";
+        a.ReceivedResponseCorrect(Array("6", "1", "17", "3"));
+        Answered(_rig);
+        Clock.Set(Clock.Now.AddSeconds(10));
+
+        int Checks() => Sent(server).Count(t => t == RequestType.GetSavenumber);
+        int sent = Checks();
+        Open(_rig, settle: false);
+        Assert.True(Shown(a.contentManage) && Shown(a.goRefreshButton) && Shown(a.goForceSaveButton));
+        Assert.False(Shown(a.contentRegister) || Shown(a.goTextAlreadyHaveAccount));
+        Assert.Equal(Text("ACC YOUR EMAIL").Replace("#", "player@example.com"), a.textAccountEmail!.text);
+        Assert.True(Shown(a.transUpdatePopup!.gameObject));
+        Assert.Equal(Text("ACC UPD REFRESHED"), a.textUpdatePopup!.text);
+        Answered(_rig);
+        Assert.Equal(sent + 1, Checks());
+
+        // back to the options screen and in again at once: the last check is too fresh to repeat
+        _rig.Tap(a.buttonBack!.gameObject);
+        int mark = _rig.log.Count;
+        Open(_rig);
+        Assert.True(Shown(a.contentManage));
+        Assert.Equal(sent + 1, Checks());
+        Assert.Contains(_rig.log.Skip(mark), l => l.EndsWith(" - Tsy Acc Get Save called too often"));
+    }
+
+    [Fact]
+    public void ServerErrorWhileThePanelShowsLeadsBackToTheOptions()
+    {
+        _server = Listener(_ => Answer.Text(500, "down"));
+        Open(_rig);
+        Assert.Equal(Text("ACC SERVER ERROR"), Box().message);
+        Confirm();
+        _rig.Run(1f);
+        Assert.Same(Globals.admin!.optionsScreen, Globals.admin.currentMainPanel);
+        Assert.Equal(PANEL_STATE.HIDING, Accounts.PanelState);
+    }
+
+    [Fact]
     public void BackClosesTheInnermostPartFirst()
     {
         var a = OpenWithoutLookup();
