@@ -14,6 +14,7 @@ public static class AccountsBuilder
     public const int PASSWORD_MAX_LENGTH = 32;
     public const float BOX_DIM_ALPHA = 0.5f;
     private static readonly Color COLOR_FIELD = new(0.08f, 0.1f, 0.12f, 1f);
+    private static readonly Color COLOR_NOTICE = new(0.36f, 0.42f, 0.48f, 1f);
 
     public static TessaryAccountsBehavior Build(Transform root)
     {
@@ -44,7 +45,10 @@ public static class AccountsBuilder
         a.noticeAnchor = UiKit.Node(t, "NoticeAnchor", 0, 0, 14 * UiKit.Z_STEP).transform;
         var strip = Hidden(a.noticeAnchor, "transUpdatePopup", TessaryAccountsBehavior.NOTICE_PARKED_X);
         a.transUpdatePopup = strip.transform;
-        a.spriteUpdatePopup = UiKit.Panel(strip.transform, "UpdatePopupPlate", new Vector2(360, 56), "ui-popup");
+        // lighter than the window it slides over, so it reads as a note and not as part of the screen
+        a.spriteUpdatePopup = UiKit.Panel(strip.transform, "UpdatePopupPlate", new Vector2(360, 56), "ui-button");
+        a.spriteUpdatePopup.border = UiKit.Corners(12);
+        a.spriteUpdatePopup.color = COLOR_NOTICE;
         a.textUpdatePopup = UiKit.Text(strip.transform, "textUpdatePopup", 0, 0, UiKit.FONT_BUTTON);
 
         // in front of every screen and box of the panel; it also keeps the player from pressing anything while it shows

@@ -44,34 +44,30 @@ public sealed partial class TessaryAccountsBehavior
         new[] { inputRegisterEmail, inputLoginEmail, inputLoginPassword, inputRetrievePwdEmail }.OfType<TsTextField>();
 
     /// <summary>
-    /// One field types at a time: the one clicked last. A box on show takes the keys, and a field
-    /// that is hidden stops taking them. The cursor blinks in the field that types.
+    /// One field types at a time: the one clicked last. A box on show or the waiting overlay takes
+    /// the keys, and a field that is hidden stops taking them. The cursor blinks in the field that types.
     /// </summary>
     private void UpdateInputs()
     {
-        bool boxOpen = Globals.admin?.messageBox is { IsActive: true };
+        // a box, or the waiting overlay (which takes every touch), takes the keys for a while; the field gets them back after
+        bool blocked = Globals.admin?.messageBox is { IsActive: true } || spriteBackgroundWaiting is { gameObject.activeSelf: true };
         foreach (var field in Inputs())
         {
-            if (field.isFocused && field != _focusedField && field.gameObject.activeInHierarchy && !boxOpen)
-            {
-                if (_focusedField != null) _focusedField.isFocused = false;
-                _focusedField = field;
-            }
+            if (field.isFocused && field != _focusedField && !blocked) _focusedField = field;
         }
+        if (_focusedField != null && (!_focusedField.gameObject.activeInHierarchy || PanelState != PANEL_STATE.SHOWING)) _focusedField = null;
         foreach (var field in Inputs())
         {
-            if (field.isFocused && (boxOpen || !field.gameObject.activeInHierarchy || PanelState != PANEL_STATE.SHOWING)) field.isFocused = false;
+            field.isFocused = field == _focusedField && !blocked;
             bool blink = field.isFocused && (Time.unscaledTime % (2 * CURSOR_BLINK)) < CURSOR_BLINK;
             field.cursor.color = blink ? MessageBoxBehaviour.COLOR_CURSOR : Globals.COLOR_INVISIBLE;
         }
-        if (_focusedField is { isFocused: false }) _focusedField = null;
     }
 
     /// <summary>The field the player types into next (a screen that opens with one).</summary>
     private void FocusField(TsTextField? field)
     {
         if (field == null) return;
-        if (_focusedField != null && _focusedField != field) _focusedField.isFocused = false;
         field.Focus();
         _focusedField = field;
     }

@@ -268,6 +268,30 @@ public sealed class AccountScreenTests : IDisposable
     }
 
     [Fact]
+    public void AnOpenBoxTakesTheKeysAndGivesTheFieldBackAfter()
+    {
+        var a = OpenWithoutLookup();
+        var field = a.inputRegisterEmail!;
+        Type(_rig, field, "me@");
+        _rig.Tap(a.buttonRegister!.gameObject);
+        Assert.Equal(Text("ACC INVALID EMAIL"), Box().message);
+        foreach (char c in "zz")
+        {
+            _rig.backend.Enqueue(InputEvent.Typed(c));
+            _rig.Frame();
+        }
+        Assert.Equal("me@", field.text);
+        Confirm();
+        _rig.Frame();
+        foreach (char c in "x.org")
+        {
+            _rig.backend.Enqueue(InputEvent.Typed(c));
+            _rig.Frame();
+        }
+        Assert.Equal("me@x.org", field.text);
+    }
+
+    [Fact]
     [Trait(FuzzCases.TRAIT, FuzzCases.FUZZ)]
     public void EveryGeneratedPasswordAlternatesVowelsAndConsonantsBesideTwoDigits()
     {
