@@ -6,12 +6,14 @@ namespace Brisolane;
 
 /// <summary>
 /// The panel's screens as the answers switch them: each element is a node shown or hidden whole.
-/// The scene builder makes them; their controls come with the panel's own screens.
+/// The scene builder makes them with their controls.
 /// </summary>
 public sealed partial class TessaryAccountsBehavior
 {
     public const float NOTICE_PARKED_X = 750f;
     public const float NOTICE_LEAVING_X = -750f;
+    /// <summary>Long enough for a device lookup on this machine to come back.</summary>
+    public const float LOOKING_DELAY = 1.5f;
     public static readonly Color COLOR_WAITING_SHOWN = new(36 / 255f, 36 / 255f, 36 / 255f, 220 / 255f);
     public static readonly Color COLOR_WAITING_HIDDEN = new(36 / 255f, 36 / 255f, 36 / 255f, 0f);
 
@@ -25,9 +27,6 @@ public sealed partial class TessaryAccountsBehavior
     public Tween? tweenerWaitingFade;
     public bool isInRefreshCall;
     private Coroutine? _waitingFadeOut;
-
-    // what the address inputs hold; the inputs themselves come with the panel's controls
-    public string registerEmailText = "", loginEmailText = "", retrieveEmailText = "";
 
     private static readonly Regex EmailPattern = new(
         @"^((\w+)|(\w+[!#$%&'*+\-,./=?^_`{|}~\w]*[!#$%&'*+\-,/=?^_`{|}~\w]))@((\[[0-9]{1,3}\.[0-9]{1,3}\.[0-9]{1,3}\.)|(([a-zA-Z0-9\-]+\.)+))([a-zA-Z]{2,10}|[0-9]{1,3})(\]?)$",
@@ -45,14 +44,19 @@ public sealed partial class TessaryAccountsBehavior
     {
         SetShown(contentRegister, true);
         SetShown(goTextAlreadyHaveAccount, true);
+        LayoutScreens();
+        FocusField(inputRegisterEmail);
     }
 
     public void ShowManageScreen()
     {
         if (textAccountEmail != null) textAccountEmail.text = Globals.textManager.GetText("ACC YOUR EMAIL").Replace("#", email, StringComparison.Ordinal);
         SetShown(contentManage, true);
+        // the login link belongs to the register screen, which every way to this screen has just hidden
+        SetShown(goTextAlreadyHaveAccount, false);
         SetShown(goRefreshButton, true);
         SetShown(goForceSaveButton, true);
+        LayoutScreens();
     }
 
     public void ShowLogin()
@@ -60,6 +64,8 @@ public sealed partial class TessaryAccountsBehavior
         SetShown(contentRegister, false);
         SetShown(contentLogin, true);
         SetShown(goTextAlreadyHaveAccount, false);
+        LayoutScreens();
+        FocusField(loginEmailText.Length == 0 ? inputLoginEmail : inputLoginPassword);
     }
 
     /// <summary>Closing the panel hides its screens; the delete box and the login link stay as they are.</summary>
@@ -121,6 +127,7 @@ public sealed partial class TessaryAccountsBehavior
     {
         var strip = transUpdatePopup;
         if (textUpdatePopup != null) textUpdatePopup.text = text;
+        FitNotice((window?.dimensions.X ?? 600) - 2 * PADDING);
         if (strip == null)
         {
             isInRefreshCall = false;
@@ -143,6 +150,20 @@ public sealed partial class TessaryAccountsBehavior
     {
         SetShown(subcontentDeleteAccount, false);
         if (Globals.admin?.gameMenu is { PanelState: PANEL_STATE.SHOWING } menu) menu.Activate(-1);
+    }
+
+    /// <summary>Opens the panel as the player would and, once the first answers are in, sets a screen up to look at (the desktop's "--open").</summary>
+    public void OpenForLooking(Action setUp)
+    {
+        if (PanelState != PANEL_STATE.SHOWING) Activate(-1);
+        StartCoroutine(SetUpForLooking(setUp));
+    }
+
+    private IEnumerator SetUpForLooking(Action setUp)
+    {
+        yield return new WaitForSecondsRealtime(LOOKING_DELAY);
+        setUp();
+        LayoutScreens();
     }
 
     private IEnumerator ShowNextFrame(string key)

@@ -59,7 +59,7 @@ public sealed partial class OptionsBehaviour : TessaryPanel
         foreach (var item in ListBackgroundItems) item.CheckVisibility();
         MarkCurrentItems();
 
-        // the account, credits and help screens may not be part of this build yet: no button leads nowhere
+        // the account row only where accounts are switched on; a screen a build lacks gets no button
         bool accountEnabled = OnlineOptions.tsyaccenabled != 0 && AccountScreen() != null;
         if (rowAccount != null && rowAccount.activeSelf != accountEnabled) rowAccount.SetActive(accountEnabled);
         // a switch that would change nothing is not offered: the desktop has no reminder service
@@ -107,7 +107,6 @@ public sealed partial class OptionsBehaviour : TessaryPanel
 
     public bool IsShowing => PanelState == PANEL_STATE.SHOWING;
 
-    // the account and credits screens come with their own Parts; until then there is none to open
-    private static TessaryPanel? AccountScreen() => null;
+    private static TessaryPanel? AccountScreen() => Globals.tessaryAccounts;
     private static TessaryPanel? CreditsScreen() => Globals.admin?.creditsScreen;
 }

@@ -6,7 +6,7 @@ namespace Brisolane;
 /// <summary>
 /// A one-line text field of the message box: takes the characters typed on the keyboard while it
 /// has the focus, Backspace takes the last one back. A code (KEY) is upper-cased without spaces;
-/// both kinds are cut to the maximum length.
+/// both kinds are cut to the maximum length. A masked field (a password) shows one star a character.
 /// </summary>
 public sealed class TsTextField : TessaryBehaviour, IPointerClickHandler
 {
@@ -17,12 +17,26 @@ public sealed class TsTextField : TessaryBehaviour, IPointerClickHandler
     }
 
     public const float TEXT_INSET = 12f;
+    /// <summary>What a masked field shows for each character; the font of every language has it.</summary>
+    public const char MASK_CHAR = '*';
 
     public InputMode mode = InputMode.NAME;
     public int maxLength = 32;
     public bool isFocused;
     /// <summary>A selected field would replace its whole text with the next key; the box clears it on opening.</summary>
     public bool isSelected;
+    /// <summary>The text is kept as typed but shown as <see cref="MASK_CHAR"/>s.</summary>
+    public bool masked
+    {
+        get => _masked;
+        set
+        {
+            _masked = value;
+            Refresh();
+        }
+    }
+
+    private bool _masked;
     public SlicedSprite background = null!;
     public TextLabel label = null!;
     public TextLabel cursor = null!;
@@ -80,7 +94,7 @@ public sealed class TsTextField : TessaryBehaviour, IPointerClickHandler
     {
         if (label == null) return;
         float room = background.dimensions.X - 2 * TEXT_INSET - 8;
-        string shown = _text;
+        string shown = masked ? new string(MASK_CHAR, _text.Length) : _text;
         label.text = shown;
         while (shown.Length > 0 && label.GetEstimatedSize().X > room)
         {

@@ -161,10 +161,12 @@ public sealed class AccountPanelTests : IDisposable
         a.ServerCheckDeviceIdForAccount(a.deviceID);
         Assert.Empty(Messages(_rig));
 
+        // opening the panel says so at once, and so does a request sent while it shows
         a.Activate(-1);
+        Assert.Equal([Text("ACC NO INTERNET")], Messages(_rig));
         a.FadeInWaiting();
         a.ServerCheckDeviceIdForAccount(a.deviceID);
-        Assert.Equal([Text("ACC NO INTERNET")], Messages(_rig));
+        Assert.Equal([Text("ACC NO INTERNET"), Text("ACC NO INTERNET")], Messages(_rig));
         Assert.False(Shown(a.progress));
         Assert.Equal(0, WebRequests.PendingCount);
     }

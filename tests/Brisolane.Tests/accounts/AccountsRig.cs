@@ -12,9 +12,9 @@ public static class AccountsRig
     public static TessaryAccountsBehavior Accounts => Globals.tessaryAccounts ?? throw new InvalidOperationException("no accounts client in the scene");
 
     /// <summary>A table whose network counts as reachable, as on a connected machine.</summary>
-    public static TableRig Table(string? dataDir = null)
+    public static TableRig Table(string? dataDir = null, float width = 1100, float height = 720, string? language = null)
     {
-        var rig = new TableRig(dataDir: dataDir, settle: false);
+        var rig = new TableRig(width, height, dataDir: dataDir, settle: false, language: language);
         Application.reachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         rig.Run(0.2f);
         rig.WaitForDeal();

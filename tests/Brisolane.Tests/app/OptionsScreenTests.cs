@@ -346,8 +346,8 @@ public class OptionsScreenTests : IDisposable
     {
         var rig = Tall();
         var o = OptionsScreen.Open(rig);
-        // the account screen is not part of the game yet: no button leads nowhere
-        Assert.Null(rig.FindNode("OptionsButtonAccount"));
+        // the account and credits screens are both part of the game: their buttons are there
+        Assert.NotNull(rig.FindNode("OptionsButtonAccount"));
         Assert.NotNull(rig.FindNode("OptionsButtonCredits"));
         rig.TapNode("ToggleDraw3");
 
