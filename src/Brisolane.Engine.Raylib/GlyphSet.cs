@@ -11,8 +11,8 @@ namespace Brisolane.Engine.Raylib;
 /// </summary>
 public static class GlyphSet
 {
-    /// <summary>Signs the game writes itself, whatever the language: … – ’ € ° and ♠ ♣ ♥ ♦.</summary>
-    public static readonly int[] Fixed = { 0x2026, 0x2013, 0x2019, 0x20AC, 0x00B0, 0x2660, 0x2663, 0x2665, 0x2666 };
+    /// <summary>Signs the game writes itself, whatever the language: … – ’ € ° • (a password's dots) and ♠ ♣ ♥ ♦.</summary>
+    public static readonly int[] Fixed = { 0x2026, 0x2013, 0x2019, 0x20AC, 0x00B0, 0x2022, 0x2660, 0x2663, 0x2665, 0x2666 };
 
     /// <summary>Used when no language file can be read: Latin with accents and Cyrillic, as every shipped language needs.</summary>
     private static readonly (int first, int last)[] FallbackRanges =

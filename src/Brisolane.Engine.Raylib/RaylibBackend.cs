@@ -130,6 +130,8 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
+    public string clipboardText => _open ? RL.GetClipboardText_() ?? "" : "";
+
     public void OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))

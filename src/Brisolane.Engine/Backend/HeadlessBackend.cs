@@ -11,6 +11,8 @@ public sealed class HeadlessBackend : IBackend
     public Vector2 screenSize { get; set; }
     public bool closeRequested { get; set; }
     public bool fullScreen { get; set; }
+    /// <summary>What a paste reads; tests put text here as a player copies it.</summary>
+    public string clipboardText { get; set; } = "";
     public RenderList lastFrame { get; private set; } = new();
     public readonly List<string> openedUrls = new();
 

@@ -19,4 +19,6 @@ public interface IBackend
     bool closeRequested { get; }
     /// <summary>Whether the window fills the screen; a host without a window only remembers it.</summary>
     bool fullScreen { get; set; }
+    /// <summary>The text on the system's clipboard, or empty when it holds none.</summary>
+    string clipboardText { get; }
 }

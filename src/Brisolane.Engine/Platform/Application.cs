@@ -49,6 +49,10 @@ public static class Application
         }
     }
 
+    /// <summary>The text on the system's clipboard (a paste into a field); empty without a window or text.</summary>
+    public static string clipboardText =>
+        GameEngine.Current is { } engine ? Safe.Run(() => engine.backend.clipboardText, "") ?? "" : "";
+
     /// <summary>Opens a web or mail address in the user's browser; any other kind of address is refused.</summary>
     public static void OpenURL(string url)
     {

@@ -42,6 +42,12 @@ public partial class Admin
             tipsBox.ButtonClose();
             return;
         }
+        // the account panel steps back through its own boxes and screens first
+        if (currentMainPanel is TessaryAccountsBehavior accounts && accounts.PanelState == PANEL_STATE.SHOWING)
+        {
+            accounts.ButtonBack();
+            return;
+        }
         bool menuShowing = gameMenu != null && gameMenu.IsActive && gameMenu.PanelState == PANEL_STATE.SHOWING;
         if (menuShowing || Globals.IsPcBuild)
         {

@@ -17,8 +17,8 @@ public sealed class TsTextField : TessaryBehaviour, IPointerClickHandler
     }
 
     public const float TEXT_INSET = 12f;
-    /// <summary>What a masked field shows for each character; the font of every language has it.</summary>
-    public const char MASK_CHAR = '*';
+    /// <summary>What a masked field shows for each character; the font always holds it, whatever the language.</summary>
+    public const char MASK_CHAR = '\u2022';
 
     public InputMode mode = InputMode.NAME;
     public int maxLength = 32;
@@ -72,6 +72,9 @@ public sealed class TsTextField : TessaryBehaviour, IPointerClickHandler
         string typed = Input.inputString;
         string next = _text;
         if (Input.GetKeyDown(KeyCode.Backspace) && next.Length > 0) next = next.Substring(0, next.Length - 1);
+        bool control = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
+        // a paste comes in as typing: one line, without its control characters
+        if (control && Input.GetKeyDown(KeyCode.V)) typed += PastedText(Application.clipboardText);
         if (typed.Length > 0)
         {
             if (isSelected) next = "";
@@ -79,6 +82,20 @@ public sealed class TsTextField : TessaryBehaviour, IPointerClickHandler
             next += typed;
         }
         if (next != _text) text = next;
+    }
+
+    /// <summary>The first line of the clipboard's text, without control characters and no longer than the field takes.</summary>
+    public static string PastedText(string clipboard)
+    {
+        int end = clipboard.IndexOfAny(['\r', '\n']);
+        string line = end < 0 ? clipboard : clipboard.Substring(0, end);
+        var kept = new System.Text.StringBuilder(Math.Min(line.Length, 256));
+        foreach (char c in line)
+        {
+            if (kept.Length >= 256) break;
+            if (!char.IsControl(c)) kept.Append(c);
+        }
+        return kept.ToString();
     }
 
     public void SetWidth(float width)

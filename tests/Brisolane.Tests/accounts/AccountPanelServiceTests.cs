@@ -137,7 +137,7 @@ public sealed class AccountPanelServiceTests : IDisposable
         // typed with blanks in it, and shown as stars
         string spaced = string.Join(" ", renewed.Chunk(2).Select(p => new string(p)));
         Type(rig, b.inputLoginPassword!, spaced);
-        Assert.Equal(new string('*', spaced.Length), b.inputLoginPassword!.label.text);
+        Assert.Equal(new string(TsTextField.MASK_CHAR, spaced.Length), b.inputLoginPassword!.label.text);
         rig.Tap(b.buttonSubmitLogin!.gameObject);
         Answered(rig);
         Assert.True(b.hasAccount, string.Join("\n", rig.log.TakeLast(8)));

@@ -114,6 +114,45 @@ public sealed class AccountScreenTests : IDisposable
     }
 
     [Fact]
+    public void EscapeStepsBackThroughThePanelThenToTheOptions()
+    {
+        var a = OpenWithoutLookup();
+        a.ButtonAlreadyHaveAccount();
+        a.ButtonRetrievePwd();
+
+        _rig.Key(KeyCode.Escape);
+        Assert.False(Shown(a.subcontentRetrievePwd));
+        Assert.True(Shown(a.contentLogin));
+        _rig.Key(KeyCode.Escape);
+        Assert.True(Shown(a.contentRegister));
+        Assert.Same(a, Globals.admin!.currentMainPanel);
+
+        _rig.Key(KeyCode.Escape);
+        Assert.Same(Globals.admin.optionsScreen, Globals.admin.currentMainPanel);
+    }
+
+    [Theory]
+    [InlineData("Player@Example.com", "Player@Example.com")]
+    [InlineData("player@example.com\r\nsecond line", "player@example.com")]
+    [InlineData("me@\tx.org", "me@x.org")]
+    [InlineData("", "")]
+    public void CtrlVPastesTheFirstLineOfTheClipboard(string clipboard, string pasted)
+    {
+        var a = OpenWithoutLookup();
+        var field = a.inputRegisterEmail!;
+        _rig.Tap(field.gameObject);
+        _rig.backend.clipboardText = clipboard;
+        _rig.backend.Enqueue(InputEvent.KeyPressed(KeyCode.LeftControl));
+        _rig.Key(KeyCode.V);
+        _rig.backend.Enqueue(InputEvent.KeyReleased(KeyCode.LeftControl));
+        _rig.Frame();
+        Assert.Equal(pasted, field.text);
+        // a V without Control is a letter typed, not a paste
+        _rig.Key(KeyCode.V);
+        Assert.Equal(pasted, field.text);
+    }
+
+    [Fact]
     public void RegisterAddressIsCheckedBeforeTheQuestion()
     {
         var a = OpenWithoutLookup();
@@ -260,7 +299,7 @@ public sealed class AccountScreenTests : IDisposable
         Type(_rig, a.inputLoginPassword!, "sush");
         Assert.Equal("me@x.org", a.loginEmailText);
         Assert.Equal("sush", a.loginPasswordText);
-        Assert.Equal("****", a.inputLoginPassword!.label.text);
+        Assert.Equal(new string(TsTextField.MASK_CHAR, 4), a.inputLoginPassword!.label.text);
         Assert.False(a.inputLoginEmail!.isFocused);
         // "s" and "u" draw and undo on the table: not while typing here
         Assert.Equal(drawn, _rig.stock.index);
