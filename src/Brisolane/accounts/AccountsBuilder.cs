@@ -54,6 +54,7 @@ public static class AccountsBuilder
         // in front of every screen and box of the panel; it also keeps the player from pressing anything while it shows
         var waiting = UiKit.Dim(t, "spriteBackgroundWaiting", 0, 16 * UiKit.Z_STEP);
         waiting.color = TessaryAccountsBehavior.COLOR_WAITING_HIDDEN;
+        waiting.gameObject.AddComponent<TouchSink>();
         waiting.gameObject.SetActive(false);
         a.spriteBackgroundWaiting = waiting;
         a.progress = Hidden(t, "progress", 0, 17 * UiKit.Z_STEP);
@@ -94,7 +95,7 @@ public static class AccountsBuilder
         // a box over the login screen, in front of its fields and buttons
         a.subcontentRetrievePwd = Hidden(l, "subcontentRetrievePwd", 0, 4 * UiKit.Z_STEP);
         var box = a.subcontentRetrievePwd.transform;
-        UiKit.Dim(box, "RetrieveBoxDim", BOX_DIM_ALPHA);
+        UiKit.Dim(box, "RetrieveBoxDim", BOX_DIM_ALPHA).gameObject.AddComponent<TouchSink>();
         a.spriteRetrieveBox = BoxPlate(box, "RetrieveBoxPlate");
         a.labelRetrieveInfo = Info(box, "LabelRetrieveInfo", "ACC RETRIEVE INFO");
         a.labelRetrieveEmail = FieldLabel(box, "LabelRetrieveEmail", "ACC LABEL EMAIL");
@@ -126,6 +127,7 @@ public static class AccountsBuilder
         var box = Hidden(t, "subcontentDeleteAccount", 0, 6 * UiKit.Z_STEP);
         var b = box.transform;
         a.dimDeleteBox = UiKit.Dim(b, "DeleteBoxDim", BOX_DIM_ALPHA);
+        a.dimDeleteBox.gameObject.AddComponent<TouchSink>();
         a.spriteDeleteBox = BoxPlate(b, "DeleteBoxPlate");
         a.labelDeleteQuestion = Info(b, "LabelDeleteQuestion", "ACC LEAVE QUESTION");
         a.buttonDeleteAccount_Delete = Button(b, "ButtonDeleteAccount_Delete", "ACC BTN DELETE ACCOUNT", a.ButtonDeleteAccount_Delete, UiButtonStyle.Accent);
@@ -139,6 +141,7 @@ public static class AccountsBuilder
         var box = Hidden(t, "subcontentConfirmChoice", 0, 10 * UiKit.Z_STEP);
         var b = box.transform;
         a.dimConfirmBox = UiKit.Dim(b, "ConfirmBoxDim", BOX_DIM_ALPHA);
+        a.dimConfirmBox.gameObject.AddComponent<TouchSink>();
         a.spriteConfirmBox = BoxPlate(b, "ConfirmBoxPlate");
         a.textConfirmQuestion = UiKit.Text(b, "textConfirmQuestion", 0, 0, UiKit.FONT_BODY);
         a.buttonConfirmYes = Button(b, "ButtonConfirmChoiceYes", "", a.ButtonConfirmChoiceYes, UiButtonStyle.Accent);

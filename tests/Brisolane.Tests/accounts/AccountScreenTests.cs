@@ -131,6 +131,29 @@ public sealed class AccountScreenTests : IDisposable
         Assert.Same(Globals.admin.optionsScreen, Globals.admin.currentMainPanel);
     }
 
+    [Fact]
+    public void ATapOnTheWaitingCoverOrABoxCoverKeepsTheMenuAndThePanel()
+    {
+        var a = OpenWithoutLookup();
+        a.FadeInWaiting();
+        _rig.Run(0.5f);
+        // a second press on a button under the cover, as an impatient player makes it
+        _rig.Tap(a.buttonRegister!.gameObject);
+        _rig.Run(0.5f);
+        Assert.Same(a, Globals.admin!.currentMainPanel);
+        Assert.Equal(PANEL_STATE.SHOWING, a.PanelState);
+        Assert.Equal(PANEL_STATE.SHOWING, Globals.admin.gameMenu!.PanelState);
+        a.FadeOutWaiting();
+        _rig.Run(1f);
+
+        a.ButtonAlreadyHaveAccount();
+        a.ButtonRetrievePwd();
+        _rig.Tap(new Vector2(0, -250));
+        _rig.Run(0.5f);
+        Assert.Equal(PANEL_STATE.SHOWING, a.PanelState);
+        Assert.Equal(PANEL_STATE.SHOWING, Globals.admin.gameMenu.PanelState);
+    }
+
     [Theory]
     [InlineData("Player@Example.com", "Player@Example.com")]
     [InlineData("player@example.com\r\nsecond line", "player@example.com")]
