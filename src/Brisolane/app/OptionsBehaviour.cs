@@ -44,7 +44,8 @@ public sealed partial class OptionsBehaviour : TessaryPanel
     {
         RefreshOwnTexts();
         LabelButtonLanguage.text = Globals.textManager.GetText("LANGUAGENAME");
-        SpriteFlag.spriteName = "flag-" + options.language;
+        // the language shown, which "--language" may set for one run without changing the option
+        SpriteFlag.spriteName = "flag-" + Globals.GetLanguageString();
 
         ToggleTime.isChecked = options.showTimeMoves;
         ToggleSound.isChecked = options.useSounds;

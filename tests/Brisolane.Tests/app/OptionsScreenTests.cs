@@ -393,4 +393,13 @@ public class OptionsScreenTests : IDisposable
         Assert.Equal(new[] { Globals.URL_PRIVACY }, rig.backend.openedUrls);
         Assert.Equal(PANEL_STATE.SHOWING, o.PanelState);
     }
+
+    [Fact]
+    public void TheLanguageButtonShowsTheFlagOfTheLanguageShown()
+    {
+        var rig = new TableRig(language: "russian");
+        var options = OptionsScreen.Open(rig);
+        Assert.Equal("flag-russian", options.SpriteFlag.spriteName);
+        Assert.Equal("english", Globals.options.language);
+    }
 }
