@@ -9,8 +9,8 @@ namespace Brisolane;
 ///   other, so nothing is lost by drawing only right before playing the drawn card);
 /// - the card just moved is not moved again unless its move turned a card over (the two moves
 ///   would be one);
-/// - every position visited is kept as a 64-bit key (the columns in any order count as one; the
-///   table keeps 48 bits of it), so none is searched twice;
+/// - every position visited is kept as a 64-bit key, kept up to date move by move (the columns in
+///   any order count as one; the table keeps 48 bits of it), so none is searched twice;
 /// - a table where some card can never move is lost without a search;
 /// - the search stops with "unknown" after its budget of positions or milliseconds.
 /// One solver serves one search at a time; keep it for the next search to reuse its arrays.
@@ -84,6 +84,7 @@ public sealed partial class KlondikeSolver
         for (int i = 0; i < _n; i++) _stock[i] = (byte)p.stock[i];
         _idx = p.index < 0 ? _n : p.index;
         _passes = p.turnBacks;
+        KeyFromTable();
     }
 
     private SolverResult Search()
@@ -158,30 +159,6 @@ public sealed partial class KlondikeSolver
         Array.Resize(ref _path, _path.Length * 2);
         Array.Resize(ref _levelNext, _path.Length);
         Array.Resize(ref _levelEnd, _path.Length);
-    }
-
-    /// <summary>
-    /// The table's key: the columns' hashes added up (so the columns' order does not count), with the
-    /// stock, where the waste stands where that matters, and the turn-backs used under a limit. The
-    /// foundations need no part: they hold exactly the cards found nowhere else.
-    /// </summary>
-    private ulong Key()
-    {
-        const ulong PRIME = 0x100000001B3UL;
-        ulong k = 0;
-        for (int c = 0; c < COLUMNS; c++)
-        {
-            ulong h = 0xCBF29CE484222325UL ^ ((ulong)_down[c] << 48) ^ (ulong)_len[c];
-            int b = c * CAP;
-            for (int i = 0; i < _len[c]; i++) h = (h ^ (ulong)(_tab[b + i] + 1)) * PRIME;
-            k += Mix(h);
-        }
-        ulong s = 0x84222325CBF29CE4UL ^ (ulong)_n;
-        for (int i = 0; i < _n; i++) s = (s ^ (ulong)(_stock[i] + 1)) * PRIME;
-        if (_idxMatters) s = (s ^ (ulong)(WasteStand() + 100)) * PRIME;
-        if (_rules.limited) s = (s ^ (ulong)(_passes + 200)) * PRIME;
-        k ^= Mix(s);
-        return k;
     }
 
     /// <summary>
