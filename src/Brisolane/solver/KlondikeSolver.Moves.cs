@@ -29,6 +29,9 @@ public sealed partial class KlondikeSolver
         return _found[other1] >= r - 1 && _found[other2] >= r - 1 && _found[sameColour] >= r - 2;
     }
 
+    /// <summary>Whether the foundation card a card would go onto is safe there (an ace covers none).</summary>
+    private bool CoversSafeCard(int card) => SolverCards.Rank(card) == 1 || IsSafe(card - 1);
+
     /// <summary>Writes the moves of this position from <paramref name="at"/> on; the end of them.</summary>
     private int Generate(int at, int lastCard)
     {
@@ -45,12 +48,16 @@ public sealed partial class KlondikeSolver
         int reach = Reach();
         if (!_rules.draw3)
         {
-            // with draw one, taking a card off the waste changes nothing about the draws to come
+            // with draw one, taking a card off the waste changes nothing about the draws to come;
+            // without a pass limit every stock card can be had at any time, and on its foundation
+            // a card is as good as in the stock (it can come back down to any column it could have
+            // gone to from the stock, and it lets the next one of its suit go home) as long as the
+            // card it covers there need never come down
             for (int j = 0; j < reach; j++)
             {
                 if (_rules.limited && _reachDraws[j] > 0) break;
                 int card = _stock[_reachPos[j]];
-                if (CanHome(card) && IsSafe(card)) return Waste(w, j, -1);
+                if (CanHome(card) && (IsSafe(card) || (!_rules.limited && CoversSafeCard(card)))) return Waste(w, j, -1);
             }
         }
 
@@ -97,7 +104,7 @@ public sealed partial class KlondikeSolver
         {
             if (_found[s] == 0) continue;
             int card = SolverCards.Id(s, _found[s]);
-            if (card == lastCard || IsSafe(card) || !SomethingFitsOn(card)) continue;
+            if (card == lastCard || IsSafe(card) || !(SomethingFitsOn(card) || ColumnCardFitsOn(card, SolverCards.RANKS))) continue;
             for (int t = 0; t < COLUMNS; t++)
                 if (_len[t] > 0 && SolverCards.Fits(card, Top(t))) w = Foundation(w, s, t);
             if (empty >= 0 && SolverCards.Rank(card) == SolverCards.RANKS) w = Foundation(w, s, empty);

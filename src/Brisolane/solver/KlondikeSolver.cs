@@ -110,7 +110,7 @@ public sealed partial class KlondikeSolver
                     int start = _levelEnd[sp];
                     sp++;
                     _levelNext[sp] = start;
-                    _levelEnd[sp] = Generate(start, m.flipped ? -1 : m.card);
+                    _levelEnd[sp] = Generate(start, FreesItsCard(m) ? -1 : m.card);
                 }
                 else
                 {
@@ -126,6 +126,13 @@ public sealed partial class KlondikeSolver
             }
         }
     }
+
+    /// <summary>
+    /// Whether the card just moved may move again at once: after a card turned over, or, with draw
+    /// one and no pass limit, after a stock card went home (there it stands for the stock card,
+    /// which could have gone straight to a column).
+    /// </summary>
+    private bool FreesItsCard(in Step m) => m.flipped || (m.type == SOLVER_MOVE_TYPE.WASTE_TO_FOUNDATION && !_idxMatters);
 
     /// <summary>Counts a position and keeps it; false when it was seen before or the budget is spent.</summary>
     private bool Enter()
