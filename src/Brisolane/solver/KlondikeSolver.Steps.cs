@@ -120,11 +120,13 @@ public sealed partial class KlondikeSolver
         if (_len[c] == 0 || _len[c] != _down[c]) return false;
         ToggleDown(c, _down[c], _down[c] - 1);
         _down[c]--;
+        _downMask &= ~(1UL << _tab[c * CAP + _down[c]]);
         return true;
     }
 
     private void TurnBack(int c)
     {
+        _downMask |= 1UL << _tab[c * CAP + _down[c]];
         ToggleDown(c, _down[c], _down[c] + 1);
         _down[c]++;
     }

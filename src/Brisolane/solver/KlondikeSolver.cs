@@ -11,7 +11,8 @@ namespace Brisolane;
 ///   would be one);
 /// - every position visited is kept as a 64-bit key, kept up to date move by move (the columns in
 ///   any order count as one; the table keeps 48 bits of it), so none is searched twice;
-/// - a table where some card can never move is lost without a search;
+/// - a table where some card can never move is lost without a search (asked at the start, and
+///   again after taps once the waste can no longer be turned back);
 /// - the search stops with "unknown" after its budget of positions or milliseconds.
 /// One solver serves one search at a time; keep it for the next search to reuse its arrays.
 /// </summary>
@@ -85,6 +86,7 @@ public sealed partial class KlondikeSolver
         _idx = p.index < 0 ? _n : p.index;
         _passes = p.turnBacks;
         KeyFromTable();
+        DownMaskFromTable();
     }
 
     private SolverResult Search()
@@ -110,7 +112,9 @@ public sealed partial class KlondikeSolver
                     int start = _levelEnd[sp];
                     sp++;
                     _levelNext[sp] = start;
-                    _levelEnd[sp] = Generate(start, FreesItsCard(m) ? -1 : m.card);
+                    // only taps put cards onto others in the waste
+                    bool lost = m.draws > 0 && WasteIsAPile() && WasteCardMayBeStuck() && HasDeadCard();
+                    _levelEnd[sp] = lost ? start : Generate(start, FreesItsCard(m) ? -1 : m.card);
                 }
                 else
                 {

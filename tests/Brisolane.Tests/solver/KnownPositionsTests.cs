@@ -1,3 +1,4 @@
+using Brisolane.Tests.table;
 using Xunit;
 
 namespace Brisolane.Tests.solver;
@@ -65,8 +66,25 @@ public class KnownPositionsTests
         return cols.ToArray();
     }
 
+    /// <summary>
+    /// The seven of hearts on top of the waste, drawn onto the six of hearts and both black eights
+    /// (the eight of spades drawn first); the other cards dealt as usual, the rest left in the stock.
+    /// </summary>
+    private static SolverPosition SevenDrawnOntoItsBases(int turnBacks)
+    {
+        string[] waste = { "8S", "8C", "6H", "7H" };
+        var rest = new Queue<string>(SolverTable.Rest(Array.Empty<string>(), new int[4], waste));
+        var cols = Enumerable.Range(0, 7).Select(c => string.Join(' ', Enumerable.Range(0, c).Select(_ => rest.Dequeue())) + " | " + rest.Dequeue()).ToArray();
+        var table = SolverTable.Make(cols, new int[4]);
+        // the list holds the stock first, drawn from its end, then the waste from its top down
+        var stock = rest.Select(CardCode.Id).Concat(waste.Reverse().Select(CardCode.Id)).ToArray();
+        return new SolverPosition(table.columns, table.faceDown, table.foundations, stock, rest.Count, turnBacks);
+    }
+
     public static TheoryData<string, SolverPosition, SolverRules> DeadCards => new()
     {
+        { "a card drawn onto the cards it needs, one pass", SevenDrawnOntoItsBases(0), SolverRules.Vegas(false) },
+        { "a card drawn onto the cards it needs, the last pass", SevenDrawnOntoItsBases(2), SolverRules.Vegas(true) },
         { "a card that can never move", SolverTable.Make(SevenOnItsBases, new int[4], SolverTable.Rest(SevenOnItsBases, new int[4])), SolverRules.Standard(false) },
         { "a card that can never move, draw three", SolverTable.Make(SevenOnItsBases, new int[4], SolverTable.Rest(SevenOnItsBases, new int[4])), SolverRules.Standard(true) },
         { "two cards that hold each other", SolverTable.Make(SevensOnEachOther, new int[4], SolverTable.Rest(SevensOnEachOther, new int[4])), SolverRules.Standard(false) },
@@ -88,6 +106,13 @@ public class KnownPositionsTests
         var home = new int[4];
         var position = SolverTable.Make(SevenOnItsEights, home, SolverTable.Rest(SevenOnItsEights, home));
         var result = new KlondikeSolver().Solve(position, SolverRules.Standard(false), new SolverBudget(100));
+        Assert.NotEqual(SOLVER_ANSWER.NOT_WINNABLE, result.answer);
+    }
+
+    [Fact]
+    public void ACardDrawnOntoTheCardsItNeedsIsNotDeadWhileTheWasteCanTurnBack()
+    {
+        var result = new KlondikeSolver().Solve(SevenDrawnOntoItsBases(1), SolverRules.Vegas(true), new SolverBudget(100));
         Assert.NotEqual(SOLVER_ANSWER.NOT_WINNABLE, result.answer);
     }
 
