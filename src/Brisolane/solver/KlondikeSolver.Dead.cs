@@ -70,13 +70,6 @@ public sealed partial class KlondikeSolver
     // the face-down cards, as bits by card id, kept up to date as cards turn over
     private ulong _downMask;
 
-    private void DownMaskFromTable()
-    {
-        _downMask = 0;
-        for (int c = 0; c < COLUMNS; c++)
-            for (int i = 0; i < _down[c]; i++) _downMask |= 1UL << _tab[c * CAP + i];
-    }
-
     /// <summary>
     /// A quick first look before the full one: a table the start found not lost becomes lost only
     /// with a card of the waste stuck, and a card of the waste with a way out not under the top of

@@ -10,6 +10,10 @@ public sealed partial class KlondikeSolver
     private readonly int[] _reachDraws = new int[SolverCards.DECK + 1];
     private readonly int[] _reachTurns = new int[SolverCards.DECK + 1];
     private readonly bool[] _reachSeen = new bool[SolverCards.DECK + 1];
+    // by card id: its entry among them, valid where its mark is this round's
+    private readonly int[] _reachAt = new int[SolverCards.DECK];
+    private readonly int[] _reachMark = new int[SolverCards.DECK];
+    private int _reachRound;
 
     private int Top(int c) => _tab[c * CAP + _len[c] - 1];
     private bool CanHome(int card) => _found[SolverCards.Suit(card)] == SolverCards.Rank(card) - 1;
@@ -45,7 +49,7 @@ public sealed partial class KlondikeSolver
             int top = Top(c);
             if (CanHome(top) && IsSafe(top)) return Column(w, c, _len[c] - 1, -1);
         }
-        int reach = Reach();
+        Reach();
         if (!_rules.draw3)
         {
             // with draw one, taking a card off the waste changes nothing about the draws to come;
@@ -53,12 +57,15 @@ public sealed partial class KlondikeSolver
             // a card is as good as in the stock (it can come back down to any column it could have
             // gone to from the stock, and it lets the next one of its suit go home) as long as the
             // card it covers there need never come down
-            for (int j = 0; j < reach; j++)
+            int first = -1;
+            for (int s = 0; s < SolverCards.SUITS; s++)
             {
-                if (_rules.limited && _reachDraws[j] > 0) break;
-                int card = _stock[_reachPos[j]];
-                if (CanHome(card) && (IsSafe(card) || (!_rules.limited && CoversSafeCard(card)))) return Waste(w, j, -1);
+                int j = ReachEntry(s, _found[s] + 1);
+                if (j < 0 || (_rules.limited && _reachDraws[j] > 0) || (first >= 0 && j > first)) continue;
+                int card = SolverCards.Id(s, _found[s] + 1);
+                if (IsSafe(card) || (!_rules.limited && CoversSafeCard(card))) first = j;
             }
+            if (first >= 0) return Waste(w, first, -1);
         }
 
         int empty = Array.IndexOf(_len, 0);
@@ -66,10 +73,16 @@ public sealed partial class KlondikeSolver
         // to the foundations
         for (int c = 0; c < COLUMNS; c++)
             if (_len[c] > 0 && CanHome(Top(c)) && Top(c) != lastCard) w = Column(w, c, _len[c] - 1, -1);
-        for (int j = 0; j < reach; j++)
+        ulong entries = 0;
+        for (int s = 0; s < SolverCards.SUITS; s++)
         {
-            int card = _stock[_reachPos[j]];
-            if (CanHome(card) && card != lastCard) w = Waste(w, j, -1);
+            int j = ReachEntry(s, _found[s] + 1);
+            if (j >= 0) entries |= 1UL << j;
+        }
+        for (; entries != 0; entries &= entries - 1)
+        {
+            int j = System.Numerics.BitOperations.TrailingZeroCount(entries);
+            if (_stock[_reachPos[j]] != lastCard) w = Waste(w, j, -1);
         }
         // runs that turn a face-down card over, the columns with most face-down cards first
         SortByFaceDown();
@@ -82,8 +95,9 @@ public sealed partial class KlondikeSolver
         // so it only goes down to be a base: for a card of the columns, at the end of a chain of
         // stock or foundation cards if need be
         bool onlyAsBase = !_rules.draw3 && !_rules.limited;
-        for (int j = 0; j < reach; j++)
+        for (entries = FittingEntries(empty); entries != 0; entries &= entries - 1)
         {
+            int j = System.Numerics.BitOperations.TrailingZeroCount(entries);
             int card = _stock[_reachPos[j]];
             if (card == lastCard || (onlyAsBase && !ColumnCardFitsOn(card, SolverCards.RANKS))) continue;
             for (int t = 0; t < COLUMNS; t++)
@@ -124,30 +138,30 @@ public sealed partial class KlondikeSolver
         }
     }
 
-    // where the cards lie, as bits by card id, taken once per position for the questions below
+    // where the cards lie, as bits by card id, kept up to date move by move
     private ulong _faceUp, _inStock;
     private bool _kingWantsColumn;
+    private const ulong KINGS = 1UL << (SolverCards.RANKS - 1) | 1UL << (2 * SolverCards.RANKS - 1) | 1UL << (3 * SolverCards.RANKS - 1) | 1UL << (4 * SolverCards.RANKS - 1);
+
+    private void MasksFromTable()
+    {
+        _downMask = _faceUp = _inStock = 0;
+        for (int c = 0; c < COLUMNS; c++)
+            for (int i = 0; i < _len[c]; i++)
+            {
+                if (i < _down[c]) _downMask |= 1UL << _tab[c * CAP + i];
+                else _faceUp |= 1UL << _tab[c * CAP + i];
+            }
+        for (int i = 0; i < _n; i++) _inStock |= 1UL << _stock[i];
+    }
 
     private void TakeStock()
     {
-        _faceUp = _inStock = 0;
-        _kingWantsColumn = false;
-        for (int c = 0; c < COLUMNS; c++)
-        {
-            int b = c * CAP;
-            for (int i = 0; i < _len[c]; i++)
-            {
-                int card = _tab[b + i];
-                if (i >= _down[c]) _faceUp |= 1UL << card;
-                if (SolverCards.Rank(card) == SolverCards.RANKS && (i < _down[c] || (i == _down[c] && i > 0))) _kingWantsColumn = true;
-            }
-        }
-        for (int i = 0; i < _n; i++) _inStock |= 1UL << _stock[i];
-        for (int s = 0; s < SolverCards.SUITS; s++)
-        {
-            int king = SolverCards.Id(s, SolverCards.RANKS);
-            if ((_inStock & (1UL << king)) != 0 || (_found[s] == SolverCards.RANKS && !IsSafe(king))) _kingWantsColumn = true;
-        }
+        _kingWantsColumn = ((_downMask | _inStock) & KINGS) != 0;
+        for (int c = 0; c < COLUMNS && !_kingWantsColumn; c++)
+            if (_down[c] > 0 && SolverCards.Rank(_tab[c * CAP + _down[c]]) == SolverCards.RANKS) _kingWantsColumn = true;
+        for (int s = 0; s < SolverCards.SUITS && !_kingWantsColumn; s++)
+            if (_found[s] == SolverCards.RANKS && !IsSafe(SolverCards.Id(s, SolverCards.RANKS))) _kingWantsColumn = true;
     }
 
     /// <summary>
@@ -249,6 +263,7 @@ public sealed partial class KlondikeSolver
     /// </summary>
     private int Reach()
     {
+        _reachRound++;
         if (_n == 0) return 0;
         Array.Clear(_reachSeen, 0, _n + 1);
         int count = 0, idx = _idx, draws = 0, turns = 0;
@@ -271,8 +286,43 @@ public sealed partial class KlondikeSolver
         return count;
     }
 
+    /// <summary>The entry that brings up the card of a suit and rank, or -1.</summary>
+    private int ReachEntry(int suit, int rank)
+    {
+        if (rank > SolverCards.RANKS) return -1;
+        int card = SolverCards.Id(suit, rank);
+        return _reachMark[card] == _reachRound ? _reachAt[card] : -1;
+    }
+
+    /// <summary>The entries whose card fits on a column's top card, or is a king for the empty column given, as bits.</summary>
+    private ulong FittingEntries(int empty)
+    {
+        ulong entries = 0;
+        for (int t = 0; t < COLUMNS; t++)
+        {
+            if (_len[t] == 0) continue;
+            int top = Top(t), r = SolverCards.Rank(top) - 1;
+            if (r < 1) continue;
+            int first = SolverCards.IsRed(top) ? 2 : 0;
+            for (int s = first; s < first + 2; s++)
+            {
+                int j = ReachEntry(s, r);
+                if (j >= 0) entries |= 1UL << j;
+            }
+        }
+        if (empty >= 0)
+            for (int s = 0; s < SolverCards.SUITS; s++)
+            {
+                int j = ReachEntry(s, SolverCards.RANKS);
+                if (j >= 0) entries |= 1UL << j;
+            }
+        return entries;
+    }
+
     private int Record(int count, int pos, int draws, int turns)
     {
+        _reachAt[_stock[pos]] = count;
+        _reachMark[_stock[pos]] = _reachRound;
         _reachPos[count] = pos;
         _reachDraws[count] = draws;
         _reachTurns[count] = turns;

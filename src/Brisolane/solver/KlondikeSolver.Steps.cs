@@ -102,7 +102,11 @@ public sealed partial class KlondikeSolver
     private void TakeOff(int c, int count)
     {
         int b = c * CAP;
-        for (int i = _len[c] - count; i < _len[c]; i++) ToggleCard(c, i, _tab[b + i]);
+        for (int i = _len[c] - count; i < _len[c]; i++)
+        {
+            ToggleCard(c, i, _tab[b + i]);
+            _faceUp &= ~(1UL << _tab[b + i]);
+        }
         _len[c] -= count;
     }
 
@@ -110,7 +114,11 @@ public sealed partial class KlondikeSolver
     private void PutOn(int c, int count)
     {
         int b = c * CAP;
-        for (int i = _len[c]; i < _len[c] + count; i++) ToggleCard(c, i, _tab[b + i]);
+        for (int i = _len[c]; i < _len[c] + count; i++)
+        {
+            ToggleCard(c, i, _tab[b + i]);
+            _faceUp |= 1UL << _tab[b + i];
+        }
         _len[c] += count;
     }
 
@@ -121,12 +129,14 @@ public sealed partial class KlondikeSolver
         ToggleDown(c, _down[c], _down[c] - 1);
         _down[c]--;
         _downMask &= ~(1UL << _tab[c * CAP + _down[c]]);
+        _faceUp |= 1UL << _tab[c * CAP + _down[c]];
         return true;
     }
 
     private void TurnBack(int c)
     {
         _downMask |= 1UL << _tab[c * CAP + _down[c]];
+        _faceUp &= ~(1UL << _tab[c * CAP + _down[c]]);
         ToggleDown(c, _down[c], _down[c] + 1);
         _down[c]++;
     }
@@ -141,6 +151,7 @@ public sealed partial class KlondikeSolver
         m.prevPasses = _passes;
         int pos = m.wastePos;
         _stockSet ^= ZStock[m.card];
+        _inStock &= ~(1UL << m.card);
         Array.Copy(_stock, pos + 1, _stock, pos, _n - pos - 1);
         _n--;
         _idx = pos;
@@ -153,6 +164,7 @@ public sealed partial class KlondikeSolver
         Array.Copy(_stock, pos, _stock, pos + 1, _n - pos);
         _stock[pos] = m.card;
         _stockSet ^= ZStock[m.card];
+        _inStock |= 1UL << m.card;
         _n++;
         _idx = m.prevIdx;
         _passes = m.prevPasses;

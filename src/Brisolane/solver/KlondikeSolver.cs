@@ -61,6 +61,8 @@ public sealed partial class KlondikeSolver
         _states = 0;
         _stopped = false;
         _seen.Reset();
+        Array.Clear(_reachMark);
+        _reachRound = 0;
         if (position.Problem() != null) return Answer(SOLVER_ANSWER.UNKNOWN, 0);
         Load(position, rules);
         if (_home == WON) return Answer(SOLVER_ANSWER.WINNABLE, 0);
@@ -86,7 +88,7 @@ public sealed partial class KlondikeSolver
         _idx = p.index < 0 ? _n : p.index;
         _passes = p.turnBacks;
         KeyFromTable();
-        DownMaskFromTable();
+        MasksFromTable();
     }
 
     private SolverResult Search()
