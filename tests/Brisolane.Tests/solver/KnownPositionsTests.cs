@@ -48,6 +48,10 @@ public class KnownPositionsTests
     // the same with the six of hearts in the stock: the seven may go home once turned over
     private static readonly string[] SevenOnItsEights = DealAround("8S 8C 5C 7H 2C 3D | 9D", "6H");
 
+    // the six of clubs lies face up on the seven of diamonds and the five of clubs; the seven of
+    // hearts, in the stock, needs a black eight, both under the six: each needs the other to move first
+    private static readonly string[] SixAndSevenHoldEachOther = DealAround("8S 8C 6H 7D 5C | 6C", "7H");
+
     /// <summary>The last column as given, the others dealt as usual from the rest of the deck (the stock keeps what is left).</summary>
     private static string[] DealAround(string last, params string[] home)
     {
@@ -89,6 +93,7 @@ public class KnownPositionsTests
         { "a card that can never move, draw three", SolverTable.Make(SevenOnItsBases, new int[4], SolverTable.Rest(SevenOnItsBases, new int[4])), SolverRules.Standard(true) },
         { "two cards that hold each other", SolverTable.Make(SevensOnEachOther, new int[4], SolverTable.Rest(SevensOnEachOther, new int[4])), SolverRules.Standard(false) },
         { "two cards that hold each other, Vegas", SolverTable.Make(SevensOnEachOther, new int[4], SolverTable.Rest(SevensOnEachOther, new int[4])), SolverRules.Vegas(true) },
+        { "a stock card and a column card that hold each other", SolverTable.Make(SixAndSevenHoldEachOther, new int[4], SolverTable.Rest(SixAndSevenHoldEachOther, new int[4])), SolverRules.Standard(false) },
     };
 
     [Theory]
