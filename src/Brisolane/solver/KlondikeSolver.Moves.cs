@@ -36,21 +36,24 @@ public sealed partial class KlondikeSolver
     /// <summary>Whether the foundation card a card would go onto is safe there (an ace covers none).</summary>
     private bool CoversSafeCard(int card) => SolverCards.Rank(card) == 1 || IsSafe(card - 1);
 
-    /// <summary>Writes the moves of this position from <paramref name="at"/> on; the end of them.</summary>
+    /// <summary>
+    /// Writes the moves of this position from <paramref name="at"/> on; the end of them. While a
+    /// stock card waits to be covered only the moves onto it count.
+    /// </summary>
     private int Generate(int at, int lastCard)
     {
         if (_moves.Length < at + MOST_MOVES) Array.Resize(ref _moves, Math.Max(_moves.Length * 2, at + MOST_MOVES));
         int w = at;
 
         // a safe card goes home at once, and nothing else is tried
-        for (int c = 0; c < COLUMNS; c++)
+        for (int c = 0; c < COLUMNS && _cover < 0; c++)
         {
             if (_len[c] == 0) continue;
             int top = Top(c);
             if (CanHome(top) && IsSafe(top)) return Column(w, c, _len[c] - 1, -1);
         }
         Reach();
-        if (!_rules.draw3)
+        if (!_rules.draw3 && _cover < 0)
         {
             // with draw one, taking a card off the waste changes nothing about the draws to come;
             // without a pass limit every stock card can be had at any time, and on its foundation
@@ -123,6 +126,15 @@ public sealed partial class KlondikeSolver
                 if (_len[t] > 0 && SolverCards.Fits(card, Top(t))) w = Foundation(w, s, t);
             if (empty >= 0 && SolverCards.Rank(card) == SolverCards.RANKS) w = Foundation(w, s, empty);
         }
+        return _cover < 0 ? w : OnlyOnto(_cover, at, w);
+    }
+
+    /// <summary>Keeps only the moves onto the given column; the end of them.</summary>
+    private int OnlyOnto(int column, int at, int end)
+    {
+        int w = at;
+        for (int i = at; i < end; i++)
+            if (_moves[i].to == column) _moves[w++] = _moves[i];
         return w;
     }
 

@@ -9,6 +9,7 @@ namespace Brisolane;
 ///   other, so nothing is lost by drawing only right before playing the drawn card);
 /// - the card just moved is not moved again unless its move turned a card over (the two moves
 ///   would be one);
+/// - with draw one and no pass limit a stock card put on a column is covered by the next move;
 /// - every position visited is kept as a 64-bit key, kept up to date move by move (the columns in
 ///   any order count as one; the table keeps 48 bits of it), so none is searched twice;
 /// - a table where some card can never move is lost without a search (asked at the start, and
@@ -46,6 +47,7 @@ public sealed partial class KlondikeSolver
     private double _started;
     private long _states;
     private bool _stopped;
+    private int _cover = -1; // the column whose top, a stock card just put down, the next move must cover; or -1
 
     public KlondikeSolver(int maxTableSlots = MAX_TABLE_SLOTS) => _seen = new SeenTable(maxTableSlots);
 
@@ -65,6 +67,7 @@ public sealed partial class KlondikeSolver
         _reachRound = 0;
         if (position.Problem() != null) return Answer(SOLVER_ANSWER.UNKNOWN, 0);
         Load(position, rules);
+        _cover = -1;
         if (_home == WON) return Answer(SOLVER_ANSWER.WINNABLE, 0);
         if (HasDeadCard()) return Answer(SOLVER_ANSWER.NOT_WINNABLE, 0);
         Enter();
@@ -102,6 +105,7 @@ public sealed partial class KlondikeSolver
             {
                 var m = _moves[_levelNext[sp]++];
                 Make(ref m);
+                _cover = MustBeCovered(m) ? m.to : -1;
                 if (_home == WON)
                 {
                     _path[sp] = m;
@@ -139,6 +143,13 @@ public sealed partial class KlondikeSolver
     /// which could have gone straight to a column).
     /// </summary>
     private bool FreesItsCard(in Step m) => m.flipped || (m.type == SOLVER_MOVE_TYPE.WASTE_TO_FOUNDATION && !_idxMatters);
+
+    /// <summary>
+    /// With draw one and no pass limit a stock card goes down only to hold another card, and nothing
+    /// is lost by putting it down only right before that card comes: so the card put down must be
+    /// covered by the very next move. Such a table counts apart from the same table free to move.
+    /// </summary>
+    private bool MustBeCovered(in Step m) => m.type == SOLVER_MOVE_TYPE.WASTE_TO_COLUMN && !_idxMatters;
 
     /// <summary>Counts a position and keeps it; false when it was seen before or the budget is spent.</summary>
     private bool Enter()
