@@ -10,6 +10,10 @@ public sealed partial class KlondikeSolver
     private readonly int[] _reachDraws = new int[SolverCards.DECK + 1];
     private readonly int[] _reachTurns = new int[SolverCards.DECK + 1];
     private readonly bool[] _reachSeen = new bool[SolverCards.DECK + 1];
+    // by card id: its entry among them, valid where its mark is this round's
+    private readonly int[] _reachAt = new int[SolverCards.DECK];
+    private readonly int[] _reachMark = new int[SolverCards.DECK];
+    private int _reachRound;
 
     private int Top(int c) => _tab[c * CAP + _len[c] - 1];
     private bool CanHome(int card) => _found[SolverCards.Suit(card)] == SolverCards.Rank(card) - 1;
@@ -29,29 +33,42 @@ public sealed partial class KlondikeSolver
         return _found[other1] >= r - 1 && _found[other2] >= r - 1 && _found[sameColour] >= r - 2;
     }
 
-    /// <summary>Writes the moves of this position from <paramref name="at"/> on; the end of them.</summary>
+    /// <summary>Whether the foundation card a card would go onto is safe there (an ace covers none).</summary>
+    private bool CoversSafeCard(int card) => SolverCards.Rank(card) == 1 || IsSafe(card - 1);
+
+    /// <summary>
+    /// Writes the moves of this position from <paramref name="at"/> on; the end of them. While a
+    /// stock card waits to be covered only the moves onto it count.
+    /// </summary>
     private int Generate(int at, int lastCard)
     {
         if (_moves.Length < at + MOST_MOVES) Array.Resize(ref _moves, Math.Max(_moves.Length * 2, at + MOST_MOVES));
         int w = at;
 
         // a safe card goes home at once, and nothing else is tried
-        for (int c = 0; c < COLUMNS; c++)
+        for (int c = 0; c < COLUMNS && _cover < 0; c++)
         {
             if (_len[c] == 0) continue;
             int top = Top(c);
             if (CanHome(top) && IsSafe(top)) return Column(w, c, _len[c] - 1, -1);
         }
-        int reach = Reach();
-        if (!_rules.draw3)
+        Reach();
+        if (!_rules.draw3 && _cover < 0)
         {
-            // with draw one, taking a card off the waste changes nothing about the draws to come
-            for (int j = 0; j < reach; j++)
+            // with draw one, taking a card off the waste changes nothing about the draws to come;
+            // without a pass limit every stock card can be had at any time, and on its foundation
+            // a card is as good as in the stock (it can come back down to any column it could have
+            // gone to from the stock, and it lets the next one of its suit go home) as long as the
+            // card it covers there need never come down
+            int first = -1;
+            for (int s = 0; s < SolverCards.SUITS; s++)
             {
-                if (_rules.limited && _reachDraws[j] > 0) break;
-                int card = _stock[_reachPos[j]];
-                if (CanHome(card) && IsSafe(card)) return Waste(w, j, -1);
+                int j = ReachEntry(s, _found[s] + 1);
+                if (j < 0 || (_rules.limited && _reachDraws[j] > 0) || (first >= 0 && j > first)) continue;
+                int card = SolverCards.Id(s, _found[s] + 1);
+                if (IsSafe(card) || (!_rules.limited && CoversSafeCard(card))) first = j;
             }
+            if (first >= 0) return Waste(w, first, -1);
         }
 
         int empty = Array.IndexOf(_len, 0);
@@ -59,10 +76,16 @@ public sealed partial class KlondikeSolver
         // to the foundations
         for (int c = 0; c < COLUMNS; c++)
             if (_len[c] > 0 && CanHome(Top(c)) && Top(c) != lastCard) w = Column(w, c, _len[c] - 1, -1);
-        for (int j = 0; j < reach; j++)
+        ulong entries = 0;
+        for (int s = 0; s < SolverCards.SUITS; s++)
         {
-            int card = _stock[_reachPos[j]];
-            if (CanHome(card) && card != lastCard) w = Waste(w, j, -1);
+            int j = ReachEntry(s, _found[s] + 1);
+            if (j >= 0) entries |= 1UL << j;
+        }
+        for (; entries != 0; entries &= entries - 1)
+        {
+            int j = System.Numerics.BitOperations.TrailingZeroCount(entries);
+            if (_stock[_reachPos[j]] != lastCard) w = Waste(w, j, -1);
         }
         // runs that turn a face-down card over, the columns with most face-down cards first
         SortByFaceDown();
@@ -75,8 +98,9 @@ public sealed partial class KlondikeSolver
         // so it only goes down to be a base: for a card of the columns, at the end of a chain of
         // stock or foundation cards if need be
         bool onlyAsBase = !_rules.draw3 && !_rules.limited;
-        for (int j = 0; j < reach; j++)
+        for (entries = FittingEntries(empty); entries != 0; entries &= entries - 1)
         {
+            int j = System.Numerics.BitOperations.TrailingZeroCount(entries);
             int card = _stock[_reachPos[j]];
             if (card == lastCard || (onlyAsBase && !ColumnCardFitsOn(card, SolverCards.RANKS))) continue;
             for (int t = 0; t < COLUMNS; t++)
@@ -97,11 +121,20 @@ public sealed partial class KlondikeSolver
         {
             if (_found[s] == 0) continue;
             int card = SolverCards.Id(s, _found[s]);
-            if (card == lastCard || IsSafe(card) || !SomethingFitsOn(card)) continue;
+            if (card == lastCard || IsSafe(card) || !(SomethingFitsOn(card) || ColumnCardFitsOn(card, SolverCards.RANKS))) continue;
             for (int t = 0; t < COLUMNS; t++)
                 if (_len[t] > 0 && SolverCards.Fits(card, Top(t))) w = Foundation(w, s, t);
             if (empty >= 0 && SolverCards.Rank(card) == SolverCards.RANKS) w = Foundation(w, s, empty);
         }
+        return _cover < 0 ? w : OnlyOnto(_cover, at, w);
+    }
+
+    /// <summary>Keeps only the moves onto the given column; the end of them.</summary>
+    private int OnlyOnto(int column, int at, int end)
+    {
+        int w = at;
+        for (int i = at; i < end; i++)
+            if (_moves[i].to == column) _moves[w++] = _moves[i];
         return w;
     }
 
@@ -117,30 +150,30 @@ public sealed partial class KlondikeSolver
         }
     }
 
-    // where the cards lie, as bits by card id, taken once per position for the questions below
+    // where the cards lie, as bits by card id, kept up to date move by move
     private ulong _faceUp, _inStock;
     private bool _kingWantsColumn;
+    private const ulong KINGS = 1UL << (SolverCards.RANKS - 1) | 1UL << (2 * SolverCards.RANKS - 1) | 1UL << (3 * SolverCards.RANKS - 1) | 1UL << (4 * SolverCards.RANKS - 1);
+
+    private void MasksFromTable()
+    {
+        _downMask = _faceUp = _inStock = 0;
+        for (int c = 0; c < COLUMNS; c++)
+            for (int i = 0; i < _len[c]; i++)
+            {
+                if (i < _down[c]) _downMask |= 1UL << _tab[c * CAP + i];
+                else _faceUp |= 1UL << _tab[c * CAP + i];
+            }
+        for (int i = 0; i < _n; i++) _inStock |= 1UL << _stock[i];
+    }
 
     private void TakeStock()
     {
-        _faceUp = _inStock = 0;
-        _kingWantsColumn = false;
-        for (int c = 0; c < COLUMNS; c++)
-        {
-            int b = c * CAP;
-            for (int i = 0; i < _len[c]; i++)
-            {
-                int card = _tab[b + i];
-                if (i >= _down[c]) _faceUp |= 1UL << card;
-                if (SolverCards.Rank(card) == SolverCards.RANKS && (i < _down[c] || (i == _down[c] && i > 0))) _kingWantsColumn = true;
-            }
-        }
-        for (int i = 0; i < _n; i++) _inStock |= 1UL << _stock[i];
-        for (int s = 0; s < SolverCards.SUITS; s++)
-        {
-            int king = SolverCards.Id(s, SolverCards.RANKS);
-            if ((_inStock & (1UL << king)) != 0 || (_found[s] == SolverCards.RANKS && !IsSafe(king))) _kingWantsColumn = true;
-        }
+        _kingWantsColumn = ((_downMask | _inStock) & KINGS) != 0;
+        for (int c = 0; c < COLUMNS && !_kingWantsColumn; c++)
+            if (_down[c] > 0 && SolverCards.Rank(_tab[c * CAP + _down[c]]) == SolverCards.RANKS) _kingWantsColumn = true;
+        for (int s = 0; s < SolverCards.SUITS && !_kingWantsColumn; s++)
+            if (_found[s] == SolverCards.RANKS && !IsSafe(SolverCards.Id(s, SolverCards.RANKS))) _kingWantsColumn = true;
     }
 
     /// <summary>
@@ -242,6 +275,7 @@ public sealed partial class KlondikeSolver
     /// </summary>
     private int Reach()
     {
+        _reachRound++;
         if (_n == 0) return 0;
         Array.Clear(_reachSeen, 0, _n + 1);
         int count = 0, idx = _idx, draws = 0, turns = 0;
@@ -264,8 +298,43 @@ public sealed partial class KlondikeSolver
         return count;
     }
 
+    /// <summary>The entry that brings up the card of a suit and rank, or -1.</summary>
+    private int ReachEntry(int suit, int rank)
+    {
+        if (rank > SolverCards.RANKS) return -1;
+        int card = SolverCards.Id(suit, rank);
+        return _reachMark[card] == _reachRound ? _reachAt[card] : -1;
+    }
+
+    /// <summary>The entries whose card fits on a column's top card, or is a king for the empty column given, as bits.</summary>
+    private ulong FittingEntries(int empty)
+    {
+        ulong entries = 0;
+        for (int t = 0; t < COLUMNS; t++)
+        {
+            if (_len[t] == 0) continue;
+            int top = Top(t), r = SolverCards.Rank(top) - 1;
+            if (r < 1) continue;
+            int first = SolverCards.IsRed(top) ? 2 : 0;
+            for (int s = first; s < first + 2; s++)
+            {
+                int j = ReachEntry(s, r);
+                if (j >= 0) entries |= 1UL << j;
+            }
+        }
+        if (empty >= 0)
+            for (int s = 0; s < SolverCards.SUITS; s++)
+            {
+                int j = ReachEntry(s, SolverCards.RANKS);
+                if (j >= 0) entries |= 1UL << j;
+            }
+        return entries;
+    }
+
     private int Record(int count, int pos, int draws, int turns)
     {
+        _reachAt[_stock[pos]] = count;
+        _reachMark[_stock[pos]] = _reachRound;
         _reachPos[count] = pos;
         _reachDraws[count] = draws;
         _reachTurns[count] = turns;

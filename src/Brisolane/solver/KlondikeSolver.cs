@@ -9,9 +9,11 @@ namespace Brisolane;
 ///   other, so nothing is lost by drawing only right before playing the drawn card);
 /// - the card just moved is not moved again unless its move turned a card over (the two moves
 ///   would be one);
-/// - every position visited is kept as a 64-bit key (the columns in any order count as one; the
-///   table keeps 48 bits of it), so none is searched twice;
-/// - a table where some card can never move is lost without a search;
+/// - with draw one and no pass limit a stock card put on a column is covered by the next move;
+/// - every position visited is kept as a 64-bit key, kept up to date move by move (the columns in
+///   any order count as one; the table keeps 48 bits of it), so none is searched twice;
+/// - a table where some card can never move is lost without a search (asked at the start, and
+///   again after taps once the waste can no longer be turned back);
 /// - the search stops with "unknown" after its budget of positions or milliseconds.
 /// One solver serves one search at a time; keep it for the next search to reuse its arrays.
 /// </summary>
@@ -45,6 +47,7 @@ public sealed partial class KlondikeSolver
     private double _started;
     private long _states;
     private bool _stopped;
+    private int _cover = -1; // the column whose top, a stock card just put down, the next move must cover; or -1
 
     public KlondikeSolver(int maxTableSlots = MAX_TABLE_SLOTS) => _seen = new SeenTable(maxTableSlots);
 
@@ -60,8 +63,11 @@ public sealed partial class KlondikeSolver
         _states = 0;
         _stopped = false;
         _seen.Reset();
+        Array.Clear(_reachMark);
+        _reachRound = 0;
         if (position.Problem() != null) return Answer(SOLVER_ANSWER.UNKNOWN, 0);
         Load(position, rules);
+        _cover = -1;
         if (_home == WON) return Answer(SOLVER_ANSWER.WINNABLE, 0);
         if (HasDeadCard()) return Answer(SOLVER_ANSWER.NOT_WINNABLE, 0);
         Enter();
@@ -84,6 +90,8 @@ public sealed partial class KlondikeSolver
         for (int i = 0; i < _n; i++) _stock[i] = (byte)p.stock[i];
         _idx = p.index < 0 ? _n : p.index;
         _passes = p.turnBacks;
+        KeyFromTable();
+        MasksFromTable();
     }
 
     private SolverResult Search()
@@ -97,6 +105,7 @@ public sealed partial class KlondikeSolver
             {
                 var m = _moves[_levelNext[sp]++];
                 Make(ref m);
+                _cover = MustBeCovered(m) ? m.to : -1;
                 if (_home == WON)
                 {
                     _path[sp] = m;
@@ -109,7 +118,9 @@ public sealed partial class KlondikeSolver
                     int start = _levelEnd[sp];
                     sp++;
                     _levelNext[sp] = start;
-                    _levelEnd[sp] = Generate(start, m.flipped ? -1 : m.card);
+                    // only taps put cards onto others in the waste
+                    bool lost = m.draws > 0 && WasteIsAPile() && WasteCardMayBeStuck() && HasDeadCard();
+                    _levelEnd[sp] = lost ? start : Generate(start, FreesItsCard(m) ? -1 : m.card);
                 }
                 else
                 {
@@ -125,6 +136,20 @@ public sealed partial class KlondikeSolver
             }
         }
     }
+
+    /// <summary>
+    /// Whether the card just moved may move again at once: after a card turned over, or, with draw
+    /// one and no pass limit, after a stock card went home (there it stands for the stock card,
+    /// which could have gone straight to a column).
+    /// </summary>
+    private bool FreesItsCard(in Step m) => m.flipped || (m.type == SOLVER_MOVE_TYPE.WASTE_TO_FOUNDATION && !_idxMatters);
+
+    /// <summary>
+    /// With draw one and no pass limit a stock card goes down only to hold another card, and nothing
+    /// is lost by putting it down only right before that card comes: so the card put down must be
+    /// covered by the very next move. Such a table counts apart from the same table free to move.
+    /// </summary>
+    private bool MustBeCovered(in Step m) => m.type == SOLVER_MOVE_TYPE.WASTE_TO_COLUMN && !_idxMatters;
 
     /// <summary>Counts a position and keeps it; false when it was seen before or the budget is spent.</summary>
     private bool Enter()
@@ -158,30 +183,6 @@ public sealed partial class KlondikeSolver
         Array.Resize(ref _path, _path.Length * 2);
         Array.Resize(ref _levelNext, _path.Length);
         Array.Resize(ref _levelEnd, _path.Length);
-    }
-
-    /// <summary>
-    /// The table's key: the columns' hashes added up (so the columns' order does not count), with the
-    /// stock, where the waste stands where that matters, and the turn-backs used under a limit. The
-    /// foundations need no part: they hold exactly the cards found nowhere else.
-    /// </summary>
-    private ulong Key()
-    {
-        const ulong PRIME = 0x100000001B3UL;
-        ulong k = 0;
-        for (int c = 0; c < COLUMNS; c++)
-        {
-            ulong h = 0xCBF29CE484222325UL ^ ((ulong)_down[c] << 48) ^ (ulong)_len[c];
-            int b = c * CAP;
-            for (int i = 0; i < _len[c]; i++) h = (h ^ (ulong)(_tab[b + i] + 1)) * PRIME;
-            k += Mix(h);
-        }
-        ulong s = 0x84222325CBF29CE4UL ^ (ulong)_n;
-        for (int i = 0; i < _n; i++) s = (s ^ (ulong)(_stock[i] + 1)) * PRIME;
-        if (_idxMatters) s = (s ^ (ulong)(WasteStand() + 100)) * PRIME;
-        if (_rules.limited) s = (s ^ (ulong)(_passes + 200)) * PRIME;
-        k ^= Mix(s);
-        return k;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Brisolane.Tests.table;
 using Xunit;
 
 namespace Brisolane.Tests.solver;
@@ -47,6 +48,10 @@ public class KnownPositionsTests
     // the same with the six of hearts in the stock: the seven may go home once turned over
     private static readonly string[] SevenOnItsEights = DealAround("8S 8C 5C 7H 2C 3D | 9D", "6H");
 
+    // the six of clubs lies face up on the seven of diamonds and the five of clubs; the seven of
+    // hearts, in the stock, needs a black eight, both under the six: each needs the other to move first
+    private static readonly string[] SixAndSevenHoldEachOther = DealAround("8S 8C 6H 7D 5C | 6C", "7H");
+
     /// <summary>The last column as given, the others dealt as usual from the rest of the deck (the stock keeps what is left).</summary>
     private static string[] DealAround(string last, params string[] home)
     {
@@ -65,12 +70,30 @@ public class KnownPositionsTests
         return cols.ToArray();
     }
 
+    /// <summary>
+    /// The seven of hearts on top of the waste, drawn onto the six of hearts and both black eights
+    /// (the eight of spades drawn first); the other cards dealt as usual, the rest left in the stock.
+    /// </summary>
+    private static SolverPosition SevenDrawnOntoItsBases(int turnBacks)
+    {
+        string[] waste = { "8S", "8C", "6H", "7H" };
+        var rest = new Queue<string>(SolverTable.Rest(Array.Empty<string>(), new int[4], waste));
+        var cols = Enumerable.Range(0, 7).Select(c => string.Join(' ', Enumerable.Range(0, c).Select(_ => rest.Dequeue())) + " | " + rest.Dequeue()).ToArray();
+        var table = SolverTable.Make(cols, new int[4]);
+        // the list holds the stock first, drawn from its end, then the waste from its top down
+        var stock = rest.Select(CardCode.Id).Concat(waste.Reverse().Select(CardCode.Id)).ToArray();
+        return new SolverPosition(table.columns, table.faceDown, table.foundations, stock, rest.Count, turnBacks);
+    }
+
     public static TheoryData<string, SolverPosition, SolverRules> DeadCards => new()
     {
+        { "a card drawn onto the cards it needs, one pass", SevenDrawnOntoItsBases(0), SolverRules.Vegas(false) },
+        { "a card drawn onto the cards it needs, the last pass", SevenDrawnOntoItsBases(2), SolverRules.Vegas(true) },
         { "a card that can never move", SolverTable.Make(SevenOnItsBases, new int[4], SolverTable.Rest(SevenOnItsBases, new int[4])), SolverRules.Standard(false) },
         { "a card that can never move, draw three", SolverTable.Make(SevenOnItsBases, new int[4], SolverTable.Rest(SevenOnItsBases, new int[4])), SolverRules.Standard(true) },
         { "two cards that hold each other", SolverTable.Make(SevensOnEachOther, new int[4], SolverTable.Rest(SevensOnEachOther, new int[4])), SolverRules.Standard(false) },
         { "two cards that hold each other, Vegas", SolverTable.Make(SevensOnEachOther, new int[4], SolverTable.Rest(SevensOnEachOther, new int[4])), SolverRules.Vegas(true) },
+        { "a stock card and a column card that hold each other", SolverTable.Make(SixAndSevenHoldEachOther, new int[4], SolverTable.Rest(SixAndSevenHoldEachOther, new int[4])), SolverRules.Standard(false) },
     };
 
     [Theory]
@@ -88,6 +111,13 @@ public class KnownPositionsTests
         var home = new int[4];
         var position = SolverTable.Make(SevenOnItsEights, home, SolverTable.Rest(SevenOnItsEights, home));
         var result = new KlondikeSolver().Solve(position, SolverRules.Standard(false), new SolverBudget(100));
+        Assert.NotEqual(SOLVER_ANSWER.NOT_WINNABLE, result.answer);
+    }
+
+    [Fact]
+    public void ACardDrawnOntoTheCardsItNeedsIsNotDeadWhileTheWasteCanTurnBack()
+    {
+        var result = new KlondikeSolver().Solve(SevenDrawnOntoItsBases(1), SolverRules.Vegas(true), new SolverBudget(100));
         Assert.NotEqual(SOLVER_ANSWER.NOT_WINNABLE, result.answer);
     }
 

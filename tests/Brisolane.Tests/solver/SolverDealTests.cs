@@ -51,6 +51,18 @@ public class SolverDealTests : IDisposable
     }
 
     /// <summary>
+    /// A random deal with no winning line (the fifth of the game's deals): every position must be
+    /// tried, and the search must get through them within a million.
+    /// </summary>
+    [Fact]
+    public void ALostDealIsProvedLostWithinAMillionPositions()
+    {
+        var deal = SolverDeal.Random(5).Last().deal;
+        var result = new KlondikeSolver().Solve(SolverPosition.FromDeal(deal)!, SolverRules.Standard(false), new SolverBudget(1_000_000));
+        Assert.True(result.answer == SOLVER_ANSWER.NOT_WINNABLE, $"{result.answer} after {result.states} positions");
+    }
+
+    /// <summary>
     /// The auto-player won every deal of the deal files with both draws, so each is winnable: a
     /// sample here; the whole files are checked by "--solve assets/deals/winnable-001 --draw 1"
     /// (and --draw 3, and the daily file), as the README says.
