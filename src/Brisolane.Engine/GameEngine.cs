@@ -93,8 +93,9 @@ public sealed class GameEngine
     {
         get
         {
-            // a scene built at the end of a frame has behaviours waiting for their Start
-            if (Behaviour.startPending || Tweens.ActiveCount > 0 || Coroutines.HasFrameWaiters || pointer.isDragging) return true;
+            // a scene built at the end of a frame has behaviours waiting for their Start, and a scene
+            // asked for by the last one (a restart on a loaded save) is built at the end of the next
+            if (Behaviour.startPending || SceneManager.hasPending || Tweens.ActiveCount > 0 || Coroutines.HasFrameWaiters || pointer.isDragging) return true;
             foreach (var f in keepAwake)
                 if (Safe.Run(f, false)) return true;
             return false;

@@ -15,6 +15,9 @@ public static class SceneManager
 
     public static Scene? activeScene => Scene.Active;
 
+    /// <summary>A scene waits to be loaded at the end of the next frame: the window must not sleep before it.</summary>
+    public static bool hasPending => _pending != null;
+
     public static void LoadScene(string name)
     {
         if (!Builders.ContainsKey(name))

@@ -196,4 +196,22 @@ public class SceneGraphTests
         Assert.Contains("n:start", Hooks.log);
         Assert.False(rig.engine.isAnimating);
     }
+
+    [Fact]
+    public void ASceneThatAsksForTheNextOneKeepsTheWindowAwakeUntilThatOneStarts()
+    {
+        var rig = new EngineRig();
+        Hooks.log = new List<string>();
+        // a stopover scene with nothing in it that loads the real one, as a restart on a new save does
+        SceneManager.Register("stopover", _ => SceneManager.LoadScene("next"));
+        SceneManager.Register("next", _ => new GameObject("n").AddComponent<Hooks>());
+        SceneManager.LoadScene("stopover");
+        rig.Frame();
+        Assert.True(rig.engine.isAnimating);
+        rig.Frame();
+        Assert.True(rig.engine.isAnimating);
+        rig.Frame();
+        Assert.Contains("n:start", Hooks.log);
+        Assert.False(rig.engine.isAnimating);
+    }
 }
