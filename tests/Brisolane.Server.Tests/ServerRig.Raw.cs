@@ -2,6 +2,9 @@ using System.Net.Security;
 using System.Net.Sockets;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
+using Brisolane.Server.Storage;
+using Microsoft.Data.Sqlite;
+using Npgsql;
 
 namespace Brisolane.Server.Tests;
 
@@ -11,6 +14,23 @@ public sealed partial class ServerRig
     public string[] StoreSettings() => engine == StoreEngine.Sqlite
         ? [$"--Server:DataFolder={dataFolder}"]
         : [$"--Server:DataFolder={dataFolder}", "--Server:Storage=postgres", $"--Server:ConnectionString={connectionString}"];
+
+    /// <summary>Runs SQL on the database of the error reports and deals, past the service, to break it under it.</summary>
+    public async Task RunOnReportsAsync(string sql)
+    {
+        if (engine == StoreEngine.Sqlite)
+        {
+            await using var db = new SqliteConnection($"Data Source={Path.Combine(dataFolder, SqliteReportStore.FILE_NAME)}");
+            db.Open();
+            await using var command = new SqliteCommand(sql, db);
+            await command.ExecuteNonQueryAsync();
+            return;
+        }
+        await using var pg = new NpgsqlConnection(connectionString);
+        await pg.OpenAsync();
+        await using var run = new NpgsqlCommand(sql, pg);
+        await run.ExecuteNonQueryAsync();
+    }
 
     /// <summary>
     /// A GET with the path exactly as written, past the client's own tidying of ".." and escapes,
