@@ -61,7 +61,13 @@ public static class ErrorsCommand
                 .AddEnvironmentVariables()
                 .AddCommandLine([.. settings])
                 .Build();
-            return ServerApp.ReportStore(ServerApp.ReadOptions(configuration));
+            var options = ServerApp.ReadOptions(configuration);
+            if (ServerApp.Engine(options.Storage) == StorageEngine.Sqlite && !Directory.Exists(options.DataFolder))
+            {
+                problems.WriteLine($"errors: there is no data folder {options.DataFolder}");
+                return null;
+            }
+            return ServerApp.ReportStore(options);
         }
         catch (Exception e) when (e is InvalidOperationException or FormatException)
         {
@@ -73,7 +79,7 @@ public static class ErrorsCommand
 
     static async Task Print(IReadOnlyList<ErrorGroup> groups, int? days, TextWriter output)
     {
-        var span = days is { } n ? $"in the last {n} days" : "so far";
+        var span = days is { } n ? $"in the last {n} {(n == 1 ? "day" : "days")}" : "so far";
         if (groups.Count == 0)
         {
             await output.WriteLineAsync($"No error reports {span}.");
