@@ -14,7 +14,18 @@ public static class ContentFiles
 
     public static void Use(WebApplication app, ServerOptions options)
     {
-        Directory.CreateDirectory(options.ContentFolder);
+        IFileProvider files;
+        try
+        {
+            Directory.CreateDirectory(options.ContentFolder);
+            files = new PhysicalFileProvider(options.ContentFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the accounts and the reports still work; only the files are missing
+            app.Logger.LogError("Server: the content folder {Folder} cannot be read ({Fault}), no content is served", options.ContentFolder, e.GetType().Name);
+            files = new NullFileProvider();
+        }
         // only the kinds the service hands out: a stray database or key file in the folder stays put
         var types = new FileExtensionContentTypeProvider(new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
         {
@@ -34,7 +45,7 @@ public static class ContentFiles
         });
         app.UseStaticFiles(new StaticFileOptions
         {
-            FileProvider = new PhysicalFileProvider(options.ContentFolder),
+            FileProvider = files,
             ContentTypeProvider = types,
             ServeUnknownFileTypes = false,
         });

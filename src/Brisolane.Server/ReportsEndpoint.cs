@@ -117,10 +117,11 @@ public static class ReportsEndpoint
         return value.Length > maxLength ? value[..maxLength] : value;
     }
 
-    // the same time whatever the text, so the key cannot be found one character at a time
+    // the same time whatever the text, so the key cannot be found one character at a time; the
+    // digests are compared so not even its length shows
     static bool KeyMatches(IFormCollection form, string key) =>
         Single(form, "Key", key.Length * 4) is { } sent
-        && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(sent), Encoding.UTF8.GetBytes(key));
+        && CryptographicOperations.FixedTimeEquals(SHA256.HashData(Encoding.UTF8.GetBytes(sent)), SHA256.HashData(Encoding.UTF8.GetBytes(key)));
 
     /// <summary>The form, or null when the client is past its ration or the body is too long or no form.</summary>
     static async Task<IFormCollection?> ReadFormAsync(HttpContext http, ServerOptions options, ReportLimits limits, ILogger log)

@@ -187,3 +187,33 @@ public sealed class ContentFolderBoundsTests : IAsyncLifetime
         return (status, answer.EndsWith("served"));
     }
 }
+
+/// <summary>A content folder that cannot be made: the service starts without content and says why.</summary>
+public sealed class UnreadableContentFolderTests : IAsyncLifetime
+{
+    readonly string file = Path.Combine(Path.GetTempPath(), "brisolane-not-a-folder-" + Guid.NewGuid().ToString("N"));
+    readonly ServerRig rig;
+
+    public UnreadableContentFolderTests()
+    {
+        File.WriteAllText(file, "a file where the folder should be");
+        rig = new ServerRig($"--Server:ContentFolder={file}");
+    }
+
+    public Task InitializeAsync() => rig.InitializeAsync();
+
+    public async Task DisposeAsync()
+    {
+        await rig.DisposeAsync();
+        File.Delete(file);
+    }
+
+    [Fact]
+    public async Task The_other_pages_still_answer_and_the_log_names_the_folder()
+    {
+        Assert.Contains(rig.logged.lines, l => l.Contains("content folder") && l.Contains(file));
+        using (var feed = await rig.http.GetAsync("/app/feed/brisolane/pc_full_feed.txt"))
+            Assert.Equal(HttpStatusCode.NotFound, feed.StatusCode);
+        Assert.Equal(["2", "-3"], (await rig.PostAsync(rig.Form(RequestType.RegisterNewUser)))[..2]);
+    }
+}
