@@ -127,6 +127,8 @@ public static class ReportsEndpoint
     static async Task<IFormCollection?> ReadFormAsync(HttpContext http, ServerOptions options, ReportLimits limits, ILogger log)
     {
         var request = http.Request;
+        // nothing past the cap is read, not even to throw it away, whether a length was given or not
+        if (http.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } size) size.MaxRequestBodySize = options.MaxReportBytes;
         var client = http.Connection.RemoteIpAddress?.ToString() ?? "unknown";
         bool allowed = limits.Take(client);
         if (!allowed) log.LogWarning("Reports: refused, {Client} sent too many", client);
@@ -136,8 +138,6 @@ public static class ReportsEndpoint
             catch (Exception e) when (e is IOException or BadHttpRequestException) { }
             return null;
         }
-        // a body without a length is cut off at the same size while it is read
-        if (http.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } size) size.MaxRequestBodySize = options.MaxReportBytes;
         http.Features.Set<IFormFeature>(new FormFeature(request, new FormOptions
         {
             ValueCountLimit = 32,
