@@ -1,5 +1,8 @@
 using Brisolane.Server;
 
+if (args.Length > 0 && args[0] == ErrorsCommand.NAME)
+    return await ErrorsCommand.RunAsync(args[1..], Console.Out, Console.Error, TimeProvider.System);
+
 var app = ServerApp.Build(args);
 try
 {

@@ -11,9 +11,8 @@ public static class ServerApp
     {
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
         logging?.Invoke(builder.Logging);
-        var options = builder.Configuration.GetSection(ServerOptions.SECTION).Get<ServerOptions>() ?? new ServerOptions();
-        var dataFolder = Path.GetFullPath(options.DataFolder, AppContext.BaseDirectory);
-        options = options with { DataFolder = dataFolder, ContentFolder = Path.GetFullPath(options.ContentFolder, AppContext.BaseDirectory) };
+        var options = ReadOptions(builder.Configuration);
+        var dataFolder = options.DataFolder;
         Directory.CreateDirectory(dataFolder);
 
         builder.WebHost.UseUrls(options.Address);
@@ -32,6 +31,8 @@ public static class ServerApp
         builder.Services.AddSingleton(new MailSeal(dataFolder));
         builder.Services.AddSingleton<GuessLimits>();
         builder.Services.AddSingleton<TransferLimits>();
+        builder.Services.AddSingleton<ReportLimits>();
+        builder.Services.AddSingleton(_ => ReportStore(options));
         // read when the stores are made, so a bad value stops the start with the program's one clear line
         builder.Services.AddSingleton<ITransferStore>(_ => Engine(options.Storage) == StorageEngine.Postgres
             ? new PostgresTransferStore(options.ConnectionString)
@@ -41,18 +42,36 @@ public static class ServerApp
         builder.Services.AddSingleton<IAccountStore>(services => Store(options, Engine(options.Storage), services.GetRequiredService<ILoggerFactory>()));
 
         var app = builder.Build();
+        ContentFiles.Use(app, options);
         AccountsEndpoint.Map(app);
         TransferEndpoint.Map(app);
+        ReportsEndpoint.Map(app);
         return app;
     }
 
+    /// <summary>The "Server" section, its folders made full paths beside the program.</summary>
+    internal static ServerOptions ReadOptions(IConfiguration configuration)
+    {
+        var options = configuration.GetSection(ServerOptions.SECTION).Get<ServerOptions>() ?? new ServerOptions();
+        return options with
+        {
+            DataFolder = Path.GetFullPath(options.DataFolder, AppContext.BaseDirectory),
+            ContentFolder = Path.GetFullPath(options.ContentFolder, AppContext.BaseDirectory),
+        };
+    }
+
     /// <summary>One reading of the storage setting for both stores, so accounts and transfers never end up on different engines.</summary>
-    static StorageEngine Engine(string storage) => storage.ToLowerInvariant() switch
+    internal static StorageEngine Engine(string storage) => storage.ToLowerInvariant() switch
     {
         "sqlite" => StorageEngine.Sqlite,
         "postgres" => StorageEngine.Postgres,
         _ => throw new InvalidOperationException($"Server: unknown storage \"{storage}\" (sqlite or postgres)"),
     };
+
+    /// <summary>The error reports and deals on the same engine as the accounts.</summary>
+    internal static IReportStore ReportStore(ServerOptions options) => Engine(options.Storage) == StorageEngine.Postgres
+        ? new PostgresReportStore(options.ConnectionString)
+        : new SqliteReportStore(options.DataFolder);
 
     static IAccountStore Store(ServerOptions options, StorageEngine engine, ILoggerFactory logs)
     {
@@ -72,6 +91,7 @@ public static class ServerApp
     {
         await app.Services.GetRequiredService<IAccountStore>().MigrateAsync();
         await app.Services.GetRequiredService<ITransferStore>().MigrateAsync();
+        await app.Services.GetRequiredService<IReportStore>().MigrateAsync();
         await app.StartAsync();
     }
 }

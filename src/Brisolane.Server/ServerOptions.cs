@@ -48,8 +48,15 @@ public sealed record ServerOptions
     /// <summary>Wrong transfer codes one client address may send per window (0 turns the limit off).</summary>
     public int TransferGuessLimit { get; init; } = 100;
     public int TransferGuessWindowSeconds { get; init; } = 60;
-    /// <summary>The folder of the fixed save file "save.txt".</summary>
+    /// <summary>The folder served as it is: the feed and code files, the pictures, the fixed save file "save.txt".</summary>
     public string ContentFolder { get; init; } = "content";
+    /// <summary>The key the game sends with a won deal (10 letters or digits).</summary>
+    public string DealUploadKey { get; init; } = "Bq7Lz2Wd9K";
+    /// <summary>No error report or deal form may be longer; a longer one gets "error" unread.</summary>
+    public long MaxReportBytes { get; init; } = 64 * 1024;
+    /// <summary>Error reports and deals one client address may send per window, whatever they hold (0 turns the limit off).</summary>
+    public int ReportLimit { get; init; } = 30;
+    public int ReportWindowSeconds { get; init; } = 60;
 
     // the connection string may hold the database password: the text of these settings leaves it out
     bool PrintMembers(StringBuilder text)

@@ -30,4 +30,5 @@ string served = Path.Combine(contentRoot, "app", "assets", "brisolane");
 var content = new AssetWriter(served);
 TableBackgrounds.WriteDownloadable(content);
 CardFaces.WriteDownloadable(content);
+HouseAds.Write(content);
 Console.WriteLine($"{content.count} files written under {served}");
