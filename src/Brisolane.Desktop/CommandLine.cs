@@ -43,11 +43,21 @@ public static class CommandLine
           --help                 show this text
 
         Keys:
-          S                      draw from the stock
+          S, Tab                 draw from the stock
           H                      show a hint
-          U                      undo the last move
-          Escape                 open or close the game menu; in a box: OK, no, later, or cancel
-          Enter                  confirm a box with one answer, or a text or code entry
+          U, Ctrl+Z              undo the last move
+          Ctrl+Y, Ctrl+Shift+Z   redo the last move undone
+          W                      ask whether the game can still be won
+          arrows                 move the focus over the stock, waste, columns and foundations
+          Enter                  play the focused card (its best move); in a box: confirm a box
+                                 with one answer, or a text or code entry
+          Space                  pick up the focused card and its run; Space again puts it down
+                                 where the focus is (a refused move flies back)
+          Ctrl+N                 new game
+          F1                     open or close the help
+          F11                    full screen on or off
+          Escape                 put a picked-up card back; else open or close the game menu;
+                                 in a box: OK, no, later, or cancel
           Menu                   open or close the game menu
         """;
 
