@@ -28,8 +28,8 @@ public static class CommandLine
           --open NAME            open a screen after start-up (menu, options, stats, daily, help,
                                  finished, message, popup, tips ...), for looking at it
           --script FILE          play the session written in FILE in the window (wait S, tap NODE,
-                                 tapcard SPRITE, key KEY, open SCREEN, shot FILE.png,
-                                 quit), then quit
+                                 tapcard SPRITE, move NODE, key KEY or key Ctrl+KEY, open SCREEN,
+                                 shot FILE.png, quit), then quit
           --language NAME        show language NAME (english, german, russian ...) instead of the
                                  saved choice, for this run only (it is never saved)
           --solve FILE|N         solve the deals of FILE (one deal string a line) or N random
