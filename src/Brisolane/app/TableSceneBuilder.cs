@@ -26,12 +26,18 @@ public static class TableSceneBuilder
         var go = new GameObject("KeyFocus", board.transformCards);
         var play = go.AddComponent<KeyboardPlay>();
         play.board = board;
-        var line = new GameObject("KeyFocusOutline", go.transform).AddComponent<SlicedSprite>();
-        line.spriteName = "ui-button-line";
-        line.border = UiKit.Corners(16);
-        line.color = UiKit.COLOR_ACCENT;
-        line.dimensions = CARD_SIZE;
-        play.outline = line;
+        SlicedSprite Line(string name)
+        {
+            var line = new GameObject(name, go.transform).AddComponent<SlicedSprite>();
+            line.spriteName = "ui-button-line";
+            line.border = UiKit.Corners(16);
+            line.color = UiKit.COLOR_ACCENT;
+            line.dimensions = CARD_SIZE;
+            return line;
+        }
+        play.outline = Line("KeyFocusOutline");
+        play.strokes.Add(Line("KeyFocusOutlineOuter"));
+        play.strokes.Add(Line("KeyFocusOutlineInner"));
         return play;
     }
 

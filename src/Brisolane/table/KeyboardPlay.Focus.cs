@@ -134,8 +134,14 @@ public sealed partial class KeyboardPlay
                 break;
         }
         float height = top.Y - bottom.Y + size.Y + 2 * OUTLINE_MARGIN;
-        outline.dimensions = new Vector2(size.X + 2 * OUTLINE_MARGIN, height);
+        var frame = new Vector2(size.X + 2 * OUTLINE_MARGIN, height);
+        outline.dimensions = frame;
+        for (int i = 0; i < strokes.Count; i++)
+        {
+            float grow = (i % 2 == 0 ? 2 : -2) * STROKE_STEP * (i / 2 + 1);
+            strokes[i].dimensions = frame + new Vector2(grow, grow);
+        }
         trans.localPosition = new Vector3(top.X, (top.Y + bottom.Y) / 2, Z_OUTLINE);
-        outline.enabled = isShown;
+        ShowOutline(isShown);
     }
 }

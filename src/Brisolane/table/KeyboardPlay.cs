@@ -18,8 +18,13 @@ public sealed partial class KeyboardPlay : TessaryBehaviour
     /// <summary>In front of every card on the table, behind the interface.</summary>
     public const float Z_OUTLINE = -3f;
 
+    /// <summary>The outline is drawn as nested rounded lines this far apart, so it reads as one clear frame.</summary>
+    public const float STROKE_STEP = 1.5f;
+
     public Board board = null!;
     public SlicedSprite outline = null!;
+    /// <summary>The lines just inside and outside <see cref="outline"/>.</summary>
+    public readonly List<SlicedSprite> strokes = new();
 
     public KEY_FOCUS focus = KEY_FOCUS.COLUMN;
     /// <summary>The column or foundation of the focus.</summary>
@@ -32,7 +37,13 @@ public sealed partial class KeyboardPlay : TessaryBehaviour
 
     private readonly PointerEventData _data = new();
 
-    protected override void Awake() => outline.enabled = false;
+    protected override void Awake() => ShowOutline(false);
+
+    private void ShowOutline(bool show)
+    {
+        outline.enabled = show;
+        foreach (var s in strokes) s.enabled = show;
+    }
 
     /// <summary>Called every frame by the table's keys: hides on the mouse or when the table lacks the keys, and follows the cards.</summary>
     public void Follow(bool allowed)
@@ -52,7 +63,7 @@ public sealed partial class KeyboardPlay : TessaryBehaviour
         isShown = true;
         Validate();
         PlaceOutline();
-        outline.enabled = true;
+        ShowOutline(true);
     }
 
     /// <summary>Hides the focus; a carried card goes back where it came from.</summary>
@@ -60,7 +71,7 @@ public sealed partial class KeyboardPlay : TessaryBehaviour
     {
         DropPicked();
         isShown = false;
-        outline.enabled = false;
+        ShowOutline(false);
     }
 
     /// <summary>Escape: puts a carried card back where it came from; false when nothing was carried.</summary>
