@@ -14,16 +14,17 @@ public sealed class KeyFocusOnScreenTests
 {
     private const int WIDTH = 1100, HEIGHT = 720;
 
-    private sealed record Places(Vector2 column0, Vector2 stock, Vector2 column4, Vector2 column6, float ppu);
+    private sealed record Places(Vector2 column0, Vector2 stock, int runColumn, int runLength, Vector2 runTop, int toColumn, Vector2 toLast, float ppu);
 
-    /// <summary>Saves a fresh deal and tells where its cards lie in the window (pixels, y down).</summary>
+    /// <summary>
+    /// Saves a deal with a run of two face-up cards or more on some column (the game's first hint
+    /// onto a card played), and tells where its cards lie in the window (pixels, y down).
+    /// </summary>
     private static Places SaveTable(string dataDir)
     {
         var engine = SceneReplica.Start(WIDTH, HEIGHT, dataDir, out _);
         engine.Run(1.5f);
         var board = Globals.admin!.board;
-        board.StartRandomGame(0, 0);
-        engine.Run(4f);
         Vector2 Px(Vector3 world) => engine.camera.WorldToScreen(new Vector3(world.X, world.Y, 0));
         Card Last(int column)
         {
@@ -31,11 +32,28 @@ public sealed class KeyFocusOnScreenTests
             while (c.cardChild != null) c = c.cardChild;
             return c;
         }
-        var places = new Places(Px(Last(0).transform.position), Px(board.stock.transformDeck.position),
-            Px(Last(4).transform.position), Px(Last(6).transform.position), engine.camera.pixelsPerUnit);
-        engine.Quit();
-        GameStartup.ResetAll();
-        return places;
+        for (uint seed = 1; seed < 200; seed++)
+        {
+            board.StartRandomGame(seed, 7);
+            engine.Run(4f);
+            var hint = board.hintSystem.listHints.FirstOrDefault(h => h.hintTargetType == HINT_TARGET_TYPE.CARD
+                && h.cardSource != null && !h.cardSource.IsCardInStockList() && h.cardSource.cardChild == null);
+            if (hint == null) continue;
+            hint.cardSource!.PositionChildCards(true);
+            hint.cardTarget!.DoMoveToCard(hint.cardSource);
+            engine.Run(1.5f);
+            int column = hint.cardTarget.GetCardTableauSlotIndex();
+            var top = hint.cardTarget;
+            int length = 2;
+            while (top.cardParent is { opened: true } up) { top = up; length++; }
+            int to = column >= 3 ? column - 3 : column + 3;
+            var places = new Places(Px(Last(0).transform.position), Px(board.stock.transformDeck.position), column, length,
+                Px(top.transform.position), to, Px(Last(to).transform.position), engine.camera.pixelsPerUnit);
+            engine.Quit();
+            GameStartup.ResetAll();
+            return places;
+        }
+        throw new InvalidOperationException("no deal with a move onto a column card");
     }
 
     [WindowFact]
@@ -47,16 +65,24 @@ public sealed class KeyFocusOnScreenTests
         string shots = keep is { Length: > 0 } ? Path.Combine(keep, "keys") : temp.File("shots");
         Directory.CreateDirectory(shots);
         string Shot(string name) => Path.Combine(shots, name + ".png");
+        static IEnumerable<string> Repeat(string line, int times) => Enumerable.Repeat(line, times);
         File.WriteAllLines(temp.File("keys.script"), new[]
         {
             "wait 1.5", "key Esc", "wait 0.8", // the menu of the start goes
             $"shot {Shot("no-focus")}",
             "key Down", "wait 0.3", $"shot {Shot("focus-column")}",
             "key Up", "key Right", "key Right", "key Right", "key Right", "key Right", "wait 0.3", $"shot {Shot("focus-stock")}",
-            "key Down", "key Space", "key Left", "key Left", "wait 0.5", $"shot {Shot("picked-run")}",
+            // down from the stock to the last column, over to the run's column and up to its first card
+            "key Down",
+        }.Concat(Repeat("key Left", 6 - at.runColumn)).Concat(Repeat("key Up", at.runLength - 1)).Concat(new[]
+        {
+            "wait 0.3", $"shot {Shot("focus-run")}", "key Space",
+        }).Concat(Repeat(at.toColumn > at.runColumn ? "key Right" : "key Left", Math.Abs(at.toColumn - at.runColumn))).Concat(new[]
+        {
+            "wait 0.5", $"shot {Shot("picked-run")}",
             "move TableauSlot 3", "wait 0.8", $"shot {Shot("mouse-moved")}",
             "quit",
-        });
+        }));
         var run = DesktopProgram.Run(new[]
         {
             "--window-size", $"{WIDTH}x{HEIGHT}", "--data-dir", temp.File("data"), "--script", temp.File("keys.script"),
@@ -71,13 +97,15 @@ public sealed class KeyFocusOnScreenTests
         var stock = Image(Shot("focus-stock"));
         Assert.True(RedAround(stock, at.stock, ppu) > 20, "no red outline under the stock");
         Assert.True(RedAround(stock, at.column0, ppu) < 3, "the outline stayed on the column as well");
-        // the last card of the seventh column is carried over the fifth: its place looks different, until the mouse sends it back
+        // the outline takes in the whole run: its sides run beside the run's first card
+        Assert.True(RedAround(Image(Shot("focus-run")), at.runTop, ppu) > 20, "no red outline beside the run's first card");
+        // the run is carried over another column: its place looks different, until the mouse sends it back
         var picked = Image(Shot("picked-run"));
-        Assert.True(Difference(picked, stock, at.column6, ppu) > 40, "the picked card still lies on its column");
-        Assert.True(RedAround(picked, at.column4, ppu) > 20, "no red outline round the column the run is carried to");
+        Assert.True(Difference(picked, stock, at.runTop, ppu) > 40, "the picked run still lies on its column");
+        Assert.True(RedAround(picked, at.toLast, ppu) > 20, "no red outline round the column the run is carried to");
         var mouse = Image(Shot("mouse-moved"));
-        Assert.True(RedAround(mouse, at.column4, ppu) < 3, "the outline still shows after the mouse moved");
-        Assert.True(Difference(mouse, stock, at.column6, ppu) < 5, "the carried card did not go back to its column after the mouse moved");
+        Assert.True(RedAround(mouse, at.toLast, ppu) < 3, "the outline still shows after the mouse moved");
+        Assert.True(Difference(mouse, stock, at.runTop, ppu) < 5, "the carried run did not go back to its column after the mouse moved");
     }
 
     private static ImageResult Image(string path)
