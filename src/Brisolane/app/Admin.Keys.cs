@@ -28,11 +28,13 @@ public partial class Admin
     {
         var keys = board.keyboardPlay;
         keys.Follow(TableKeysAllowed);
-        if (Input.GetKeyUp(KeyCode.S) && TableKeysAllowed) board.stock.ShowNextCard();
-        if (Input.GetKeyUp(KeyCode.H) && TableKeysAllowed) ButtonHint();
-        if (Input.GetKeyUp(KeyCode.U) && TableKeysAllowed) ButtonUndo();
-        if (Input.GetKeyUp(KeyCode.W) && TableKeysAllowed) ButtonWinCheck();
-        if (TableKeysAllowed) UpdatePlayKeys(keys);
+        // a carried run is in the player's hand: only the keys that carry it, put it down or drop it act
+        bool free = TableKeysAllowed && keys.pickedCard == null;
+        if (Input.GetKeyUp(KeyCode.S) && free) board.stock.ShowNextCard();
+        if (Input.GetKeyUp(KeyCode.H) && free) ButtonHint();
+        if (Input.GetKeyUp(KeyCode.U) && free) ButtonUndo();
+        if (Input.GetKeyUp(KeyCode.W) && free) ButtonWinCheck();
+        if (TableKeysAllowed) UpdatePlayKeys(keys, free);
         // the help toggles: F1 closes it again
         if (Input.GetKeyUp(KeyCode.F1) && (TableKeysAllowed || (currentMainPanel != null && currentMainPanel == helpScreen)))
             (gameMenu as GameMenuBehaviour)?.ButtonHelp();
@@ -46,10 +48,11 @@ public partial class Admin
     private static bool Ctrl => Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
     private static bool Shift => Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
 
-    private void UpdatePlayKeys(KeyboardPlay keys)
+    private void UpdatePlayKeys(KeyboardPlay keys, bool free)
     {
         if (Ctrl)
         {
+            if (!free) return;
             if (Input.GetKeyUp(KeyCode.Z))
             {
                 if (Shift) ButtonRedo();
@@ -65,7 +68,7 @@ public partial class Admin
         if (Input.GetKeyUp(KeyCode.DownArrow)) keys.Arrow(0, -1);
         if (Input.GetKeyUp(KeyCode.Return)) keys.Enter();
         if (Input.GetKeyUp(KeyCode.Space)) keys.Space();
-        if (Input.GetKeyUp(KeyCode.Tab)) board.stock.ShowNextCard();
+        if (Input.GetKeyUp(KeyCode.Tab) && free) board.stock.ShowNextCard();
     }
 
     private void BackKey()

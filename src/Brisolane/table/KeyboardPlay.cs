@@ -53,7 +53,8 @@ public sealed partial class KeyboardPlay : TessaryBehaviour
             Hide();
             return;
         }
-        if (pickedCard != null && !pickedCard.isValidDrag) pickedCard = null;
+        // a drag ended elsewhere (a new deal cleared the table) leaves nothing in the hand
+        if (pickedCard != null && (!pickedCard.isValidDrag || board.draggingCard != pickedCard)) pickedCard = null;
         Validate();
         if (isShown) PlaceOutline();
     }

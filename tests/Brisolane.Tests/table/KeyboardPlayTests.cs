@@ -121,6 +121,30 @@ public class KeyboardPlayTests
         Assert.NotEqual(menu, rig.MenuShown());
     }
 
+    /// <summary>A run in the hand holds the table: draws, undo and a new deal wait until it is put down or dropped.</summary>
+    [Fact]
+    public void OtherKeysWaitWhileARunIsCarried()
+    {
+        var rig = Play.Setup(UndoTests.Deal, "6H>7S", o => o.useDraw3 = false);
+        var b = rig.board;
+        rig.FocusOn(rig.Card("spades-07"));
+        rig.Key(KeyCode.Space);
+        string deal = b.originalCardDeal;
+        int moves = b.numMoves;
+        foreach (var key in new[] { KeyCode.S, KeyCode.Tab, KeyCode.U, KeyCode.H })
+            rig.Key(key);
+        rig.Key(KeyCode.Z, KeyCode.LeftControl);
+        rig.Key(KeyCode.N, KeyCode.LeftControl);
+        rig.Run(0.5f);
+        Assert.Equal((deal, moves), (b.originalCardDeal, b.numMoves));
+        Assert.Same(rig.Card("spades-07"), rig.Keys().pickedCard);
+        rig.FocusOn(KEY_FOCUS.COLUMN, 2);
+        Press(rig, KeyCode.Space);
+        Assert.Equal("on diamonds-08", b.PlaceOf(rig.Card("spades-07")));
+        Assert.Equal("on spades-07", b.PlaceOf(rig.Card("hearts-06")));
+        TableChecks.AssertLaidOut(b);
+    }
+
     [Fact]
     public void EnterTapsTheFocusedCardAndTabDraws()
     {
