@@ -43,9 +43,11 @@ public static class CommandLine
           --help                 show this text
 
         Keys:
-          S, Tab                 draw from the stock
+          S                      draw from the stock
+          Tab                    draw from the stock
           H                      show a hint
-          U, Ctrl+Z              undo the last move
+          U                      undo the last move
+          Ctrl+Z                 undo the last move
           Ctrl+Y, Ctrl+Shift+Z   redo the last move undone
           W                      ask whether the game can still be won
           arrows                 move the focus over the stock, waste, columns and foundations

@@ -6,8 +6,8 @@ namespace Brisolane.WindowTests.Desktop;
 public sealed class CommandLineTests
 {
     [Theory]
-    [InlineData("S, Tab")]
-    [InlineData("U, Ctrl+Z")]
+    [InlineData("Tab")]
+    [InlineData("Ctrl+Z")]
     [InlineData("Ctrl+Y, Ctrl+Shift+Z")]
     [InlineData("arrows")]
     [InlineData("Space")]

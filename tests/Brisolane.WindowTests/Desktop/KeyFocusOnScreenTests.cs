@@ -8,7 +8,8 @@ namespace Brisolane.WindowTests.Desktop;
 /// <summary>
 /// The keyboard focus as the window shows it: a red outline round the card the arrows chose (a
 /// column's last card, then the stock), the picked-up run carried over another column, and no
-/// outline once the mouse moves. Set BRISOLANE_SESSION_SHOTS to a folder to keep the screenshots.
+/// outline once the mouse moves. Set BRISOLANE_SESSION_SHOTS to a folder to keep the screenshots
+/// (with the saved table and the script beside them).
 /// </summary>
 public sealed class KeyFocusOnScreenTests
 {
@@ -83,6 +84,16 @@ public sealed class KeyFocusOnScreenTests
             "move TableauSlot 3", "wait 0.8", $"shot {Shot("mouse-moved")}",
             "quit",
         }));
+        if (keep is { Length: > 0 })
+        {
+            // the table and the script kept beside the shots, to play the same session again by hand
+            foreach (string file in Directory.GetFiles(temp.File("data"), "prefs.json*"))
+            {
+                Directory.CreateDirectory(Path.Combine(shots, "data"));
+                File.Copy(file, Path.Combine(shots, "data", Path.GetFileName(file)), overwrite: true);
+            }
+            File.Copy(temp.File("keys.script"), Path.Combine(shots, "keys.script"), overwrite: true);
+        }
         var run = DesktopProgram.Run(new[]
         {
             "--window-size", $"{WIDTH}x{HEIGHT}", "--data-dir", temp.File("data"), "--script", temp.File("keys.script"),
