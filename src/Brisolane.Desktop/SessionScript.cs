@@ -91,10 +91,13 @@ public sealed class SessionScript
                 case "key":
                     if (Keys(arg) is { } keys)
                     {
-                        // held keys first, the last one pressed and let go while they are down
+                        // held keys first, the last one pressed and let go while they are down, then they
                         foreach (var k in keys) _engine.Inject(InputEvent.KeyPressed(k));
                         yield return null;
-                        foreach (var k in Enumerable.Reverse(keys)) _engine.Inject(InputEvent.KeyReleased(k));
+                        _engine.Inject(InputEvent.KeyReleased(keys[^1]));
+                        yield return null;
+                        if (keys.Count == 1) break;
+                        foreach (var k in keys.Take(keys.Count - 1)) _engine.Inject(InputEvent.KeyReleased(k));
                         yield return null;
                     }
                     else EngineLog.Warning($"Script: unknown key '{arg}'");

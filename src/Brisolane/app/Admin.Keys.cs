@@ -45,8 +45,10 @@ public partial class Admin
         if (Input.GetKeyUp(KeyCode.Menu)) ToggleGameMenuBar();
     }
 
-    private static bool Ctrl => Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
-    private static bool Shift => Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+    // a modifier let go in the same frame as the key still counts: fingers leave both keys at once
+    private static bool Held(KeyCode key) => Input.GetKey(key) || Input.GetKeyUp(key);
+    private static bool Ctrl => Held(KeyCode.LeftControl) || Held(KeyCode.RightControl);
+    private static bool Shift => Held(KeyCode.LeftShift) || Held(KeyCode.RightShift);
 
     private void UpdatePlayKeys(KeyboardPlay keys, bool free)
     {

@@ -23,6 +23,22 @@ public class RedoTests : IDisposable
         rig.Settle();
     }
 
+    /// <summary>Ctrl and Z let go in the same frame: the modifier still counts.</summary>
+    [Fact]
+    public void CtrlLetGoWithTheKeyStillUndoes()
+    {
+        var rig = Play.Setup(UndoTests.Deal, "6H>7S", o => o.useDraw3 = false);
+        rig.backend.Enqueue(InputEvent.KeyPressed(KeyCode.RightControl));
+        rig.backend.Enqueue(InputEvent.KeyPressed(KeyCode.Z));
+        rig.Frame();
+        rig.backend.Enqueue(InputEvent.KeyReleased(KeyCode.Z));
+        rig.backend.Enqueue(InputEvent.KeyReleased(KeyCode.RightControl));
+        rig.Frame();
+        rig.Settle();
+        Assert.Equal("C0", rig.board.PlaceOf(rig.Card("hearts-06")));
+        Assert.Single(rig.board.undoSystem.listRedoItems);
+    }
+
     private static void Redo(TableRig rig, bool shiftZ)
     {
         if (shiftZ) rig.Key(KeyCode.Z, KeyCode.RightControl, KeyCode.LeftShift);
