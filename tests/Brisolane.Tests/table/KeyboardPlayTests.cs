@@ -145,6 +145,25 @@ public class KeyboardPlayTests
         TableChecks.AssertLaidOut(b);
     }
 
+    /// <summary>The Enter that closes a box is the box's: the table behind it does not take it too (and open the box again).</summary>
+    [Fact]
+    public void EnterThatClosesABoxDoesNotActOnTheTable()
+    {
+        var rig = Play.Setup(UndoTests.Deal, "", o => { o.scoring = Globals.SCORING_VEGAS; o.useDraw3 = false; });
+        var b = rig.board;
+        rig.FocusOn(KEY_FOCUS.STOCK, 0);
+        for (int i = 0; i < 24; i++) Press(rig, KeyCode.Return);
+        Assert.Equal(0, b.stock.index);
+        var box = Globals.admin!.messageBox!;
+        Press(rig, KeyCode.Return); // draw one under Vegas: no second pass, the box says so
+        Assert.True(box.IsActive);
+        int moves = b.numMoves;
+        Press(rig, KeyCode.Return);
+        rig.Run(0.5f);
+        Assert.False(box.IsActive, "the box came back");
+        Assert.Equal(moves, b.numMoves);
+    }
+
     [Fact]
     public void EnterTapsTheFocusedCardAndTabDraws()
     {
