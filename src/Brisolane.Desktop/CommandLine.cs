@@ -28,8 +28,8 @@ public static class CommandLine
           --open NAME            open a screen after start-up (menu, options, stats, daily, help,
                                  finished, message, popup, tips ...), for looking at it
           --script FILE          play the session written in FILE in the window (wait S, tap NODE,
-                                 tapcard SPRITE, key KEY, open SCREEN, shot FILE.png,
-                                 quit), then quit
+                                 tapcard SPRITE, move NODE, key KEY or key Ctrl+KEY, open SCREEN,
+                                 shot FILE.png, quit), then quit
           --language NAME        show language NAME (english, german, russian ...) instead of the
                                  saved choice, for this run only (it is never saved)
           --solve FILE|N         solve the deals of FILE (one deal string a line) or N random
@@ -44,10 +44,22 @@ public static class CommandLine
 
         Keys:
           S                      draw from the stock
+          Tab                    draw from the stock
           H                      show a hint
           U                      undo the last move
-          Escape                 open or close the game menu; in a box: OK, no, later, or cancel
-          Enter                  confirm a box with one answer, or a text or code entry
+          Ctrl+Z                 undo the last move
+          Ctrl+Y, Ctrl+Shift+Z   redo the last move undone
+          W                      ask whether the game can still be won
+          arrows                 move the focus over the stock, waste, columns and foundations
+          Enter                  play the focused card (its best move); in a box: confirm a box
+                                 with one answer, or a text or code entry
+          Space                  pick up the focused card and its run; Space again puts it down
+                                 where the focus is (a refused move flies back)
+          Ctrl+N                 new game
+          F1                     open or close the help
+          F11                    full screen on or off
+          Escape                 put a picked-up card back; else open or close the game menu;
+                                 in a box: OK, no, later, or cancel
           Menu                   open or close the game menu
         """;
 

@@ -8,8 +8,9 @@ namespace Brisolane.Desktop;
 
 /// <summary>
 /// Plays a written session in the real window, for checking screens end to end: one command a line
-/// ("wait S", "tap NODE", "tapcard SPRITE", "key KEY", "open SCREEN", "shot FILE", "quit"; "#" starts a comment).
-/// A tap goes through the window's own pointer handling at the node's place on screen.
+/// ("wait S", "tap NODE", "tapcard SPRITE", "move NODE", "key KEY", "open SCREEN", "shot FILE", "quit"; "#" starts a comment).
+/// A tap goes through the window's own pointer handling at the node's place on screen, "move" only
+/// brings the pointer there; a key may be held with others ("key Ctrl+Shift+Z").
 /// </summary>
 public sealed class SessionScript
 {
@@ -88,14 +89,27 @@ public sealed class SessionScript
                     else EngineLog.Warning($"Script: no card '{arg}' to tap");
                     break;
                 case "key":
-                    if (Enum.TryParse(arg, true, out KeyCode key))
+                    if (Keys(arg) is { } keys)
                     {
-                        _engine.Inject(InputEvent.KeyPressed(key));
+                        // held keys first, the last one pressed and let go while they are down, then they
+                        foreach (var k in keys) _engine.Inject(InputEvent.KeyPressed(k));
                         yield return null;
-                        _engine.Inject(InputEvent.KeyReleased(key));
+                        _engine.Inject(InputEvent.KeyReleased(keys[^1]));
+                        yield return null;
+                        if (keys.Count == 1) break;
+                        foreach (var k in keys.Take(keys.Count - 1)) _engine.Inject(InputEvent.KeyReleased(k));
                         yield return null;
                     }
                     else EngineLog.Warning($"Script: unknown key '{arg}'");
+                    break;
+                case "move":
+                    if (FindNode(admin, arg) is { } over)
+                    {
+                        var at = over.transform.position;
+                        _engine.Inject(InputEvent.Move(_engine.camera.WorldToScreen(new Vector3(at.X, at.Y, 0))));
+                        yield return null;
+                    }
+                    else EngineLog.Warning($"Script: no active node '{arg}' to move to");
                     break;
                 case "open":
                     DevScreens.Open(arg, admin);
@@ -115,6 +129,27 @@ public sealed class SessionScript
             }
         }
         done = true;
+    }
+
+    private static readonly Dictionary<string, KeyCode> KeyNames = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["ctrl"] = KeyCode.LeftControl, ["shift"] = KeyCode.LeftShift, ["alt"] = KeyCode.LeftAlt,
+        ["up"] = KeyCode.UpArrow, ["down"] = KeyCode.DownArrow, ["left"] = KeyCode.LeftArrow, ["right"] = KeyCode.RightArrow,
+        ["enter"] = KeyCode.Return, ["esc"] = KeyCode.Escape,
+    };
+
+    /// <summary>The keys of "Ctrl+Shift+Z" (held ones first), or null when one is unknown.</summary>
+    public static List<KeyCode>? Keys(string arg)
+    {
+        var keys = new List<KeyCode>();
+        foreach (string name in arg.Split('+', StringSplitOptions.TrimEntries))
+        {
+            if (KeyNames.TryGetValue(name, out var named)) keys.Add(named);
+            // by name only: "7" would be the seventh key
+            else if (name.Length > 0 && char.IsLetter(name[0]) && Enum.TryParse(name, true, out KeyCode k) && k != KeyCode.None) keys.Add(k);
+            else return null;
+        }
+        return keys.Count > 0 ? keys : null;
     }
 
     private IEnumerator Tap(GameObject node)

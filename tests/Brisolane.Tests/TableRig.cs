@@ -138,6 +138,15 @@ public sealed class TableRig
         Frame();
     }
 
+    /// <summary>Presses a key while holding others (Ctrl, Shift), releasing them after it, as fingers do.</summary>
+    public void Key(KeyCode key, params KeyCode[] held)
+    {
+        foreach (var h in held) backend.Enqueue(InputEvent.KeyPressed(h));
+        Key(key);
+        foreach (var h in held) backend.Enqueue(InputEvent.KeyReleased(h));
+        Frame();
+    }
+
     /// <summary>Every text shown right now (active labels), for checks on what a screen says.</summary>
     public List<string> ShownTexts() =>
         Globals.admin!.gameObject.GetComponentsInChildren<TextLabel>(false).Where(l => l.gameObject.activeInHierarchy && l.enabled)

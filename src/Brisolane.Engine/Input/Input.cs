@@ -14,6 +14,8 @@ public static class Input
     /// <summary>Pointer position in window pixels.</summary>
     public static Vector2 mousePosition { get; internal set; }
     public static bool anyKeyDown => DownThisFrame.Count > 0;
+    /// <summary>Whether the mouse moved, pressed, released or scrolled this frame.</summary>
+    public static bool pointerUsed { get; internal set; }
 
     /// <summary>The characters typed this frame, in order (text fields read it; keys like Backspace are not in it).</summary>
     public static string inputString { get; private set; } = "";
@@ -28,6 +30,7 @@ public static class Input
         UpThisFrame.Clear();
         TypedThisFrame.Clear();
         inputString = "";
+        pointerUsed = false;
     }
 
     internal static void Type(char c)

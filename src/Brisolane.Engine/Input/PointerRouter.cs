@@ -25,6 +25,7 @@ public sealed class PointerRouter
     public void Handle(InputEvent e, Camera camera)
     {
         Input.mousePosition = e.position;
+        Input.pointerUsed = true;
         switch (e.kind)
         {
             case InputEventKind.PointerDown when e.button == 0: Down(e.position, camera); break;

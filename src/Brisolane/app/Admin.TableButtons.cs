@@ -1,6 +1,6 @@
 namespace Brisolane;
 
-/// <summary>The hint and undo buttons (also the H and U keys) and the automatic-completion button.</summary>
+/// <summary>The hint and undo buttons (also the H, U and redo keys) and the automatic-completion button.</summary>
 public partial class Admin
 {
     /// <summary>
@@ -20,6 +20,11 @@ public partial class Admin
     public void ButtonUndo()
     {
         if (HintAndUndoAllowed) board.undoSystem.Undo();
+    }
+
+    public void ButtonRedo()
+    {
+        if (HintAndUndoAllowed) board.undoSystem.Redo();
     }
 
     public void ButtonAutoComplete()

@@ -5,6 +5,7 @@ public enum GAME_MENU_BUTTON
 {
     PLAY,
     UNDO,
+    REDO,
     HINT,
     WIN_CHECK,
     AUTO_COMPLETE,

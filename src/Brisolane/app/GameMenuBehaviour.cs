@@ -56,6 +56,8 @@ public sealed partial class GameMenuBehaviour : TessaryPanel
 
     public void ButtonUndo() => admin.ButtonUndo();
 
+    public void ButtonRedo() => admin.ButtonRedo();
+
     public void ButtonWinCheck() => admin.ButtonWinCheck();
 
     public void ButtonAutoComplete() => admin.ButtonAutoComplete();

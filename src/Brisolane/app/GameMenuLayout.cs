@@ -71,6 +71,7 @@ public sealed class GameMenuLayout
         UiKit.FitWidth(title, BAR_DEPTH - 3 * MARGIN - CLOSE_SIZE);
 
         this[GAME_MENU_BUTTON.WIN_CHECK]?.gameObject.SetActive(true);
+        this[GAME_MENU_BUTTON.REDO]?.gameObject.SetActive(true);
         var entries = buttons.Keys.Where(b => b != GAME_MENU_BUTTON.CLOSE).OrderBy(b => b).ToList();
         float width = BAR_DEPTH - 2 * MARGIN;
         float room = top - HEADER - bottom - MARGIN;
@@ -96,6 +97,8 @@ public sealed class GameMenuLayout
         var rooms = new Dictionary<TextLabel, float>();
         // five tiles to a row at most: in the computer layout quit takes the win check's place (W does it)
         this[GAME_MENU_BUTTON.WIN_CHECK]?.gameObject.SetActive(!isComputer);
+        // no room for redo either: Ctrl+Y does it
+        this[GAME_MENU_BUTTON.REDO]?.gameObject.SetActive(false);
         LayoutTileRow(isComputer ? PortraitBottom.Where(b => b != GAME_MENU_BUTTON.WIN_CHECK).ToArray() : PortraitBottom,
             extents.X, bottom + MARGIN + tile / 2, tile, rooms);
         LayoutTileRow(PortraitTop, extents.X, bottom + MARGIN + tile * 1.5f + GAP, tile, rooms);

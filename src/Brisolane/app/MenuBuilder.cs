@@ -18,6 +18,7 @@ public static class MenuBuilder
     {
         new(GAME_MENU_BUTTON.PLAY, "Play", "BUTTON PLAY", "icon-play", "", true),
         new(GAME_MENU_BUTTON.UNDO, "Undo", "BUTTON UNDO", "icon-undo", "U", true),
+        new(GAME_MENU_BUTTON.REDO, "Redo", "BUTTON REDO", "icon-undo", "", false),
         new(GAME_MENU_BUTTON.HINT, "Hint", "BUTTON HINT", "icon-hint", "H", true),
         new(GAME_MENU_BUTTON.WIN_CHECK, "WinCheck", "BUTTON WIN CHECK", "icon-winnable", "W", true),
         new(GAME_MENU_BUTTON.AUTO_COMPLETE, "AutoComplete", "BUTTON AUTO COMPLETE", "icon-cards", "", true),
@@ -48,6 +49,7 @@ public static class MenuBuilder
              menu.computer[GAME_MENU_BUTTON.UNDO], menu.computer[GAME_MENU_BUTTON.HINT]);
         foreach (var layout in new[] { menu.app, menu.computer })
             admin.board.buttons.AddMenuCopies(layout[GAME_MENU_BUTTON.UNDO]!, layout[GAME_MENU_BUTTON.HINT]!);
+        admin.board.buttons.AddMenuRedo(menu.computer[GAME_MENU_BUTTON.REDO]!);
         menu.SetComputerUI(TessaryPlatform.PlatformType is PlatformType.PC or PlatformType.MacAppStore);
         admin.gameMenu = menu;
 
@@ -75,6 +77,8 @@ public static class MenuBuilder
             var b = UiKit.Button(root.transform, buttonPrefix + e.name, 0, 0, new Vector2(100, 40),
                 menu.WhenShowing(Action(menu, e.button)), e.textId, UiButtonStyle.Plain, e.icon);
             layout.buttons[e.button] = b;
+            // redo is undo's arrow turned the other way
+            if (e.button == GAME_MENU_BUTTON.REDO && b.icon != null) b.icon.transform.localScale = new Vector3(-1, 1, 1);
             if (computer && e.key.Length > 0)
                 layout.keys[e.button] = UiKit.Text(b.transform, "Key", 0, 0, UiKit.FONT_SMALL, "", TextAnchor.MiddleRight,
                     color: UiKit.COLOR_TEXT_DIM);
@@ -87,6 +91,7 @@ public static class MenuBuilder
     {
         GAME_MENU_BUTTON.PLAY => menu.ButtonPlay,
         GAME_MENU_BUTTON.UNDO => menu.ButtonUndo,
+        GAME_MENU_BUTTON.REDO => menu.ButtonRedo,
         GAME_MENU_BUTTON.HINT => menu.ButtonHint,
         GAME_MENU_BUTTON.WIN_CHECK => menu.ButtonWinCheck,
         GAME_MENU_BUTTON.AUTO_COMPLETE => menu.ButtonAutoComplete,

@@ -20,6 +20,27 @@ public static class TableSceneBuilder
 
     public static readonly Vector2 CARD_SIZE = new(80, 112);
 
+    /// <summary>The keyboard focus: a rounded outline in the accent red, among the cards so it keeps their scale.</summary>
+    private static KeyboardPlay BuildKeyFocus(Board board)
+    {
+        var go = new GameObject("KeyFocus", board.transformCards);
+        var play = go.AddComponent<KeyboardPlay>();
+        play.board = board;
+        SlicedSprite Line(string name)
+        {
+            var line = new GameObject(name, go.transform).AddComponent<SlicedSprite>();
+            line.spriteName = "ui-button-line";
+            line.border = UiKit.Corners(16);
+            line.color = UiKit.COLOR_ACCENT;
+            line.dimensions = CARD_SIZE;
+            return line;
+        }
+        play.outline = Line("KeyFocusOutline");
+        play.strokes.Add(Line("KeyFocusOutlineOuter"));
+        play.strokes.Add(Line("KeyFocusOutlineInner"));
+        return play;
+    }
+
     public static void Build(Scene scene)
     {
         Globals.listTsGuiAnchor.Clear();
@@ -42,6 +63,7 @@ public static class TableSceneBuilder
         var board = boardGo.AddComponent<Board>();
         admin.board = board;
         board.transformCards = new GameObject("Cards", boardGo.transform).transform;
+        board.keyboardPlay = BuildKeyFocus(board);
 
         for (int i = 0; i < Board.NUM_TABLEAU_SLOTS; i++)
         {

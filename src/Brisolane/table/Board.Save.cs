@@ -30,6 +30,7 @@ public partial class Board
         TessarySave.SetString("s.s.tableauTop", TableauTopString());
         TessarySave.SetString("s.s.foundations", FoundationsString());
         TessarySave.SetString("s.s.undos", UndosString());
+        TessarySave.SetString("s.s.redos", RedosString());
     }
 
     // the saved table is read on other devices: its numbers never follow the player's culture
@@ -61,6 +62,10 @@ public partial class Board
     public string UndosString() =>
         string.Join("|", undoSystem.listUndoItems.Select(u =>
             Invariant($"{(int)u.undoFrom};{u.indexFrom};{Id(u.cardSource)};{Id(u.cardMoveFrom)};{Flag(u.cardMoveFromOpened)};{u.score}")));
+
+    /// <summary>The moves undone and kept for redo, oldest first: "kind;index;card;target card".</summary>
+    public string RedosString() =>
+        string.Join("|", undoSystem.listRedoItems.Select(r => Invariant($"{(int)r.redoTo};{r.index};{Id(r.cardSource)};{Id(r.cardTarget)}")));
 
     /// <summary>Restores a saved game; false when none was saved or the saved text was damaged.</summary>
     public bool Load(SaveType saveType)
@@ -102,6 +107,8 @@ public partial class Board
             boardState = BOARD_STATE.NONE;
             return false;
         }
+        // saves from before redo have no list: nothing to redo
+        RestoreRedos(TessarySave.GetString("s.s.redos", "", saveType, null) ?? "");
         OnOrientationChanged();
         hintSystem.GenerateHintList();
         Globals.Log($"Restored saved game: {numMoves} moves, {lastSetTime} s, deal {originalCardDeal}");
@@ -190,6 +197,33 @@ public partial class Board
         undoSystem.listUndoItems.AddRange(items);
         if (items.Count > 0) buttons.SetUndoAlpha(1f);
         return true;
+    }
+
+    /// <summary>Rebuilds the redo list; a damaged record drops the whole list (the moves after it would not fit), never the game.</summary>
+    private void RestoreRedos(string text)
+    {
+        var parts = text.Split('|', StringSplitOptions.RemoveEmptyEntries);
+        var items = new List<RedoItem>();
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var f = parts[i].Split(';', StringSplitOptions.RemoveEmptyEntries);
+            string why = "too few fields";
+            var item = f.Length < 4 ? null : new RedoItem
+            {
+                redoTo = (REDO_TYPE)ParseOr(f[0], 0),
+                index = ParseOr(f[1], -1),
+                cardSource = FindCardWithId(ParseOr(f[2], -1)),
+                cardTarget = FindCardWithId(ParseOr(f[3], -1)),
+            };
+            if (item == null || !item.IsValid(out why))
+            {
+                Globals.Log($"Saved game: redo record {i + 1} of {parts.Length} is damaged ({why}); the redo list is dropped");
+                return;
+            }
+            items.Add(item);
+        }
+        undoSystem.listRedoItems.AddRange(items);
+        buttons.SetRedoAlpha(items.Count > 0 ? 1f : 0.25f);
     }
 
     /// <summary>Every card in exactly one place (a column, a foundation or the stock) with links that agree.</summary>

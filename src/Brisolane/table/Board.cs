@@ -60,6 +60,7 @@ public partial class Board : TessaryBehaviour
     public TsGuiAnchor anchorStockPile = null!, anchorStockWaste = null!, anchorStockDeck = null!, anchorStockGlow = null!;
     public TableLabels labels = new();
     public TableButtons buttons = new();
+    public KeyboardPlay keyboardPlay = null!;
 
     public Board()
     {

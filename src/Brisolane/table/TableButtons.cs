@@ -15,12 +15,15 @@ public sealed class TableButtons
     /// <summary>The undo and hint buttons of the game menu's layouts: dimmed ones take no taps.</summary>
     public readonly List<UiButton> menuUndo = new();
     public readonly List<UiButton> menuHint = new();
+    /// <summary>The redo button of the computer layout: dimmed while nothing undone is kept.</summary>
+    public readonly List<UiButton> menuRedo = new();
     /// <summary>The table's undo, hint and menu buttons, hidden while the game menu lies over them.</summary>
     public readonly List<GameObject> onTable = new();
     public GameObject? autocomplete;
 
     public float undoAlpha { get; private set; } = 0.25f;
     public float hintAlpha { get; private set; } = 1f;
+    public float redoAlpha { get; private set; } = 0.25f;
 
     public void SetUndoAlpha(float alpha)
     {
@@ -32,6 +35,18 @@ public sealed class TableButtons
     {
         hintAlpha = alpha;
         Tint(hint, menuHint, alpha);
+    }
+
+    public void SetRedoAlpha(float alpha)
+    {
+        redoAlpha = alpha;
+        Tint(new List<SpriteRenderer>(), menuRedo, alpha);
+    }
+
+    public void AddMenuRedo(UiButton redoButton)
+    {
+        menuRedo.Add(redoButton);
+        SetRedoAlpha(redoAlpha);
     }
 
     /// <summary>Adds the undo and hint buttons of one menu layout, in the state the table is in now.</summary>

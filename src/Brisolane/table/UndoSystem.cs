@@ -5,7 +5,7 @@ using Brisolane.Engine;
 namespace Brisolane;
 
 /// <summary>Every move and draw leaves a record; undo takes the last one back as an animated move.</summary>
-public sealed class UndoSystem
+public sealed partial class UndoSystem
 {
     public const float UNDO_TIME_SCALE = 2f;
     public const float UNDO_WAIT = 0.45f;
@@ -22,6 +22,7 @@ public sealed class UndoSystem
     {
         listUndoItems.Clear();
         board.buttons.SetUndoAlpha(0.25f);
+        ClearRedo();
     }
 
     /// <summary>Records a card move, judged on where the card lies before it moves.</summary>
@@ -48,6 +49,8 @@ public sealed class UndoSystem
     {
         board.startedTime = true;
         board.buttons.SetUndoAlpha(1f);
+        // a move of the player's own makes the moves undone before it history
+        if (!isRedoing) ClearRedo();
         listUndoItems.Add(new UndoItem
         {
             undoFrom = undoFrom,
@@ -76,6 +79,7 @@ public sealed class UndoSystem
         cardWaitingFly = ui.cardSource;
         try
         {
+            KeepForRedo(ui);
             TakeBack(ui);
         }
         catch (Exception e)

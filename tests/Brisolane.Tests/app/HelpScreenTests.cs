@@ -43,6 +43,21 @@ public sealed class HelpScreenTests : IDisposable
         Assert.Contains(Globals.textManager.GetText("HELP MESSAGE")[..20], shown);
     }
 
+    /// <summary>Every language's help lists the keys that play the table (the names of Ctrl and Shift are the language's own).</summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void TheHelpListsTheKeysInEveryLanguage(string language)
+    {
+        Globals.options.language = language;
+        Globals.ApplyLanguage();
+        // French sets a (no-break) space before its colons
+        var lines = Open().LabelHelpMessage.text.Replace("\u00a0:", ":").Replace(" :", ":").Split('\n');
+        foreach (string key in new[] { "S:", "H:", "U:", "W:", "Tab", "+Z", "+Y", "+N", "F1", "F11", "Enter|Intro|Entrée|Eingabe|Invio" })
+            Assert.True(lines.Any(l => key.Split('|').Any(k => l.Contains(k, StringComparison.Ordinal))), $"{language}: the help does not list {key}");
+    }
+
+    public static TheoryData<string> Languages() => new(Globals.LANGUAGE_NAMES);
+
     [Fact]
     public void AMarkThatStandsTwiceShowsItsTipTwice()
     {

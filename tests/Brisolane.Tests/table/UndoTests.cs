@@ -7,12 +7,12 @@ public class UndoTests
 {
     // a six to put on the seven, the seven with it on the red eight, a king and a queen for the
     // column that empties, a black three for the foundation two; the stock gives the ace and two of hearts
-    private static readonly string Deal = new DealBuilder()
+    internal static readonly string Deal = new DealBuilder()
         .Column(0, "6H").Column(1, "7S").Column(2, "8D").Column(3, "KC").Column(4, "QD").Column(5, "3C")
         .Stock("AH", "2H").Build();
 
     /// <summary>Everything undo must put back: every card's place, face and resting point, the score and the stock.</summary>
-    private static List<string> Snapshot(Board b)
+    internal static List<string> Snapshot(Board b)
     {
         var lines = b.listAllCards.OrderBy(c => c.cardId).Select(c =>
             $"{c} {b.PlaceOf(c)} {(c.opened ? "up" : "down")} at {c.Rest().X:F2},{c.Rest().Y:F2} face {c.spriteCard.enabled} back {c.spriteBack.enabled}").ToList();

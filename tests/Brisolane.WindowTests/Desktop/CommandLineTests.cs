@@ -5,6 +5,18 @@ namespace Brisolane.WindowTests.Desktop;
 
 public sealed class CommandLineTests
 {
+    [Theory]
+    [InlineData("Tab")]
+    [InlineData("Ctrl+Z")]
+    [InlineData("Ctrl+Y, Ctrl+Shift+Z")]
+    [InlineData("arrows")]
+    [InlineData("Space")]
+    [InlineData("Ctrl+N")]
+    [InlineData("F1")]
+    [InlineData("F11")]
+    public void TheUsageListsTheKeys(string key) =>
+        Assert.Contains(CommandLine.Usage.Split('\n'), l => l.TrimStart().StartsWith(key + " ", StringComparison.Ordinal));
+
     [Fact]
     public void EveryOptionIsRead()
     {

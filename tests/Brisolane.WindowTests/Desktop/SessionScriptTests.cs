@@ -25,6 +25,20 @@ public sealed class SessionScriptTests : IDisposable
     }
 
     [Theory]
+    [InlineData("S", new[] { KeyCode.S })]
+    [InlineData("ctrl+shift+z", new[] { KeyCode.LeftControl, KeyCode.LeftShift, KeyCode.Z })]
+    [InlineData("Ctrl+Y", new[] { KeyCode.LeftControl, KeyCode.Y })]
+    [InlineData("Up", new[] { KeyCode.UpArrow })]
+    [InlineData("Enter", new[] { KeyCode.Return })]
+    [InlineData("F11", new[] { KeyCode.F11 })]
+    [InlineData("Ctrl+", null)]
+    [InlineData("Ctrl+Banana", null)]
+    [InlineData("None", null)]
+    [InlineData("7", null)]
+    public void KeyStepsNameTheKeysHeldAndTheOnePressed(string arg, KeyCode[]? keys) =>
+        Assert.Equal(keys, SessionScript.Keys(arg)?.ToArray());
+
+    [Theory]
     [InlineData("wait 1.5", true)]
     [InlineData("wait 0", true)]
     [InlineData("wait", true)]
