@@ -7,35 +7,14 @@ public sealed partial class SqliteReportStore : IReportStore
 {
     public const string FILE_NAME = "reports.db";
 
-    readonly string connectionString;
+    readonly SqliteFile file;
 
-    public SqliteReportStore(string dataFolder)
-    {
-        connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(dataFolder, FILE_NAME),
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = true,
-        }.ToString();
-    }
+    public SqliteReportStore(string dataFolder) => file = new SqliteFile(dataFolder, FILE_NAME);
 
-    async Task<SqliteConnection> OpenAsync()
-    {
-        var connection = new SqliteConnection(connectionString);
-        await connection.OpenAsync();
-        using var pragma = connection.CreateCommand();
-        pragma.CommandText = "PRAGMA busy_timeout = 5000;";
-        await pragma.ExecuteNonQueryAsync();
-        return connection;
-    }
+    Task<SqliteConnection> OpenAsync() => file.OpenAsync();
 
-    static SqliteCommand Command(SqliteConnection connection, string sql, params (string name, object value)[] parameters)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
-        return command;
-    }
+    static SqliteCommand Command(SqliteConnection connection, string sql, params (string name, object value)[] parameters) =>
+        SqliteFile.Command(connection, sql, parameters);
 
     async Task ExecuteAsync(string sql, params (string, object)[] parameters)
     {

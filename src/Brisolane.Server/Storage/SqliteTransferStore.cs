@@ -23,27 +23,14 @@ public sealed class SqliteTransferStore : ITransferStore
     const string GET = "SELECT save FROM transfer_saves WHERE game = $game AND code = $code AND uploaded_ms > $since";
     const string FORGET = "DELETE FROM transfer_saves WHERE uploaded_ms <= $since";
 
-    readonly string connectionString;
+    readonly SqliteFile file;
 
-    public SqliteTransferStore(string dataFolder)
-    {
-        connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(dataFolder, FILE_NAME),
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = true,
-        }.ToString();
-    }
+    public SqliteTransferStore(string dataFolder) => file = new SqliteFile(dataFolder, FILE_NAME);
 
     async Task<object?> RunAsync(string sql, bool scalar, params (string name, object value)[] parameters)
     {
-        await using var connection = new SqliteConnection(connectionString);
-        await connection.OpenAsync();
-        await using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA busy_timeout = 5000;";
-        await command.ExecuteNonQueryAsync();
-        command.CommandText = sql;
-        foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
+        await using var connection = await file.OpenAsync();
+        await using var command = SqliteFile.Command(connection, sql, parameters);
         return scalar ? await command.ExecuteScalarAsync() : await command.ExecuteNonQueryAsync();
     }
 

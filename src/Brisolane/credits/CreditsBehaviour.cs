@@ -63,22 +63,8 @@ public sealed partial class CreditsBehaviour : TessaryPanel
     /// <summary>Fits the frame and the list to the screen, back at the top; the bar shows for a while.</summary>
     public override void OnOrientationChanged()
     {
-        var (center, size) = ScreenKit.MainPanelRect(MARGIN);
-        window.transform.localPosition = new Vector3(center, window.transform.localPosition.Z);
-        window.dimensions = size;
-        window.GetComponent<BoxCollider>()!.size = new Vector3(size, 0.2f);
-        float left = center.X - size.X / 2, right = center.X + size.X / 2, top = center.Y + size.Y / 2;
-
-        var text = Globals.textManager;
-        ScreenKit.FitButton(buttonBack, text.GetText("BUTTON BACK"), UiKit.BUTTON_HEIGHT - 4, 110, 200);
-        Place(buttonBack.transform, right - PADDING - buttonBack.size.X / 2, top - TITLE_Y);
-        labelTitle.fontSize = UiKit.FONT_TITLE;
-        Place(labelTitle.transform, left + PADDING, top - TITLE_Y);
-        UiKit.FitWidth(labelTitle, MathF.Max(40, size.X - 3 * PADDING - buttonBack.size.X), UiKit.FONT_BODY);
-
-        var listSize = new Vector2(size.X - 2 * MARGIN, MathF.Max(0, size.Y - HEADER_HEIGHT - MARGIN));
-        var listCenter = new Vector2(center.X, top - HEADER_HEIGHT - listSize.Y / 2);
-        float width = MathF.Min(listSize.X - 2 * PADDING - ScrollKit.BAR_INSET, MAX_TEXT_WIDTH);
+        var (listCenter, listSize, width) = ScreenKit.LayoutReadingScreen(window, buttonBack, labelTitle,
+            MARGIN, PADDING, HEADER_HEIGHT, TITLE_Y, MAX_TEXT_WIDTH);
         float y = -PADDING;
         LabelCreditsVersion.fontSize = FONT_VERSION;
         UiKit.FitWidth(LabelCreditsVersion, width, UiKit.FONT_BODY);

@@ -66,4 +66,32 @@ public static class ScreenKit
         UiKit.FitWidth(label, width - iconWidth - 24);
         Resize(button, new Vector2(width, height));
     }
+
+    /// <summary>
+    /// A reading screen (help, credits): its frame on the free part of the screen, the back button
+    /// top right and the title top left beside it; answers where its scrolling list goes and how wide
+    /// a line of its text may be.
+    /// </summary>
+    public static (Vector2 listCenter, Vector2 listSize, float textWidth) LayoutReadingScreen(SlicedSprite window, UiButton back,
+        TextLabel title, float margin, float padding, float headerHeight, float titleY, float maxTextWidth)
+    {
+        var (center, size) = MainPanelRect(margin);
+        window.transform.localPosition = new Vector3(center, window.transform.localPosition.Z);
+        window.dimensions = size;
+        window.GetComponent<BoxCollider>()!.size = new Vector3(size, 0.2f);
+        float left = center.X - size.X / 2, right = center.X + size.X / 2, top = center.Y + size.Y / 2;
+
+        FitButton(back, Globals.textManager.GetText("BUTTON BACK"), UiKit.BUTTON_HEIGHT - 4, 110, 200);
+        Place(back.transform, right - padding - back.size.X / 2, top - titleY);
+        title.fontSize = UiKit.FONT_TITLE;
+        Place(title.transform, left + padding, top - titleY);
+        UiKit.FitWidth(title, MathF.Max(40, size.X - 3 * padding - back.size.X), UiKit.FONT_BODY);
+
+        var listSize = new Vector2(size.X - 2 * margin, MathF.Max(0, size.Y - headerHeight - margin));
+        var listCenter = new Vector2(center.X, top - headerHeight - listSize.Y / 2);
+        float width = MathF.Min(listSize.X - 2 * padding - ScrollKit.BAR_INSET, maxTextWidth);
+        return (listCenter, listSize, width);
+    }
+
+    private static void Place(Transform t, float x, float y) => t.localPosition = new Vector3(x, y, t.localPosition.Z);
 }
