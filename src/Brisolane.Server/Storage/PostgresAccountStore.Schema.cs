@@ -44,31 +44,7 @@ public sealed partial class PostgresAccountStore
 
     // any number, the same in every process: it names the one lock the servers migrate under
     const long MIGRATION_LOCK = 0x42726973_6F6C616E;
-    const string LOCK = "SELECT pg_advisory_xact_lock(@key)";
-    const string CREATE_VERSION = "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)";
-    const string READ_VERSION = "SELECT COALESCE(MAX(version), 0) FROM schema_version";
-    const string CLEAR_VERSION = "DELETE FROM schema_version";
-    const string WRITE_VERSION = "INSERT INTO schema_version (version) VALUES (@v)";
+    const string VERSION_TABLE = "schema_version";
 
-    /// <summary>
-    /// Servers starting together queue on one advisory lock, so the first migrates and the rest
-    /// find the schema current. The steps run in the lock's transaction: a failed step leaves nothing.
-    /// </summary>
-    public async Task MigrateAsync()
-    {
-        await using var connection = await source.OpenConnectionAsync();
-        await using var transaction = await connection.BeginTransactionAsync();
-        await using (var lockIt = Command(connection, LOCK, ("key", MIGRATION_LOCK))) await lockIt.ExecuteNonQueryAsync();
-        await using (var create = Command(connection, CREATE_VERSION)) await create.ExecuteNonQueryAsync();
-        int version;
-        await using (var read = Command(connection, READ_VERSION)) version = (int)(await read.ExecuteScalarAsync())!;
-        for (int v = version; v < MIGRATIONS.Length; v++)
-        {
-            await using var step = Command(connection, MIGRATIONS[v]);
-            await step.ExecuteNonQueryAsync();
-        }
-        await using (var clear = Command(connection, CLEAR_VERSION)) await clear.ExecuteNonQueryAsync();
-        await using (var write = Command(connection, WRITE_VERSION, ("v", MIGRATIONS.Length))) await write.ExecuteNonQueryAsync();
-        await transaction.CommitAsync();
-    }
+    public Task MigrateAsync() => PostgresDatabase.MigrateAsync(source, MIGRATION_LOCK, VERSION_TABLE, MIGRATIONS);
 }

@@ -12,11 +12,7 @@ public sealed partial class PostgresAccountStore : IAccountStore, IAsyncDisposab
 
     public PostgresAccountStore(string connectionString)
     {
-        NpgsqlConnectionStringBuilder settings;
-        // the text holds a password: a fault reading it must not repeat it anywhere
-        try { settings = new NpgsqlConnectionStringBuilder(connectionString); }
-        catch (ArgumentException) { throw new InvalidOperationException("Server: the PostgreSQL connection string could not be read"); }
-        settings.PersistSecurityInfo = false;
+        var settings = PostgresDatabase.Settings(connectionString);
         Where = $"{settings.Host}:{settings.Port}/{settings.Database} as {settings.Username}";
         source = NpgsqlDataSource.Create(settings);
     }
@@ -26,13 +22,8 @@ public sealed partial class PostgresAccountStore : IAccountStore, IAsyncDisposab
 
     public ValueTask DisposeAsync() => source.DisposeAsync();
 
-    static NpgsqlCommand Command(NpgsqlConnection connection, string sql, params (string name, object value)[] parameters)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
-        return command;
-    }
+    static NpgsqlCommand Command(NpgsqlConnection connection, string sql, params (string name, object value)[] parameters) =>
+        PostgresDatabase.Command(connection, sql, parameters);
 
     async Task<int> ExecuteAsync(string sql, params (string, object)[] parameters)
     {

@@ -38,10 +38,7 @@ public sealed partial class PostgresReportStore
 
     // the accounts own "schema_version" in this database; these tables count their versions apart
     const long MIGRATION_LOCK = 0x42726973_52657074;
-    const string LOCK = "SELECT pg_advisory_xact_lock(@key)";
-    const string CREATE_VERSION = "CREATE TABLE IF NOT EXISTS report_schema_version (version INTEGER NOT NULL)";
-    const string READ_VERSION = "SELECT COALESCE(MAX(version), 0) FROM report_schema_version";
-    const string WRITE_VERSION = "DELETE FROM report_schema_version; INSERT INTO report_schema_version (version) VALUES (@v)";
+    const string VERSION_TABLE = "report_schema_version";
 
     const string ADD_ERROR = """
         INSERT INTO error_reports (received, first_line, error, stack_trace, data, product, version, device_model, device_type,

@@ -7,24 +7,12 @@ public sealed partial class PostgresReportStore : IReportStore, IAsyncDisposable
 {
     readonly NpgsqlDataSource source;
 
-    public PostgresReportStore(string connectionString)
-    {
-        NpgsqlConnectionStringBuilder settings;
-        // the text holds a password: a fault reading it must not repeat it anywhere
-        try { settings = new NpgsqlConnectionStringBuilder(connectionString); }
-        catch (ArgumentException) { throw new InvalidOperationException("Server: the PostgreSQL connection string could not be read"); }
-        settings.PersistSecurityInfo = false;
-        source = NpgsqlDataSource.Create(settings);
-    }
+    public PostgresReportStore(string connectionString) => source = NpgsqlDataSource.Create(PostgresDatabase.Settings(connectionString));
 
     public ValueTask DisposeAsync() => source.DisposeAsync();
 
-    static NpgsqlCommand Command(NpgsqlConnection connection, string sql, params (string name, object value)[] parameters)
-    {
-        var command = new NpgsqlCommand(sql, connection);
-        foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
-        return command;
-    }
+    static NpgsqlCommand Command(NpgsqlConnection connection, string sql, params (string name, object value)[] parameters) =>
+        PostgresDatabase.Command(connection, sql, parameters);
 
     async Task ExecuteAsync(string sql, params (string, object)[] parameters)
     {
@@ -44,22 +32,7 @@ public sealed partial class PostgresReportStore : IReportStore, IAsyncDisposable
     }
 
     /// <summary>Under an advisory lock of its own, so servers starting together migrate these tables once.</summary>
-    public async Task MigrateAsync()
-    {
-        await using var connection = await source.OpenConnectionAsync();
-        await using var transaction = await connection.BeginTransactionAsync();
-        await using (var lockIt = Command(connection, LOCK, ("key", MIGRATION_LOCK))) await lockIt.ExecuteNonQueryAsync();
-        await using (var create = Command(connection, CREATE_VERSION)) await create.ExecuteNonQueryAsync();
-        int version;
-        await using (var read = Command(connection, READ_VERSION)) version = (int)(await read.ExecuteScalarAsync())!;
-        for (int v = version; v < MIGRATIONS.Length; v++)
-        {
-            await using var step = Command(connection, MIGRATIONS[v]);
-            await step.ExecuteNonQueryAsync();
-        }
-        await using (var write = Command(connection, WRITE_VERSION, ("v", MIGRATIONS.Length))) await write.ExecuteNonQueryAsync();
-        await transaction.CommitAsync();
-    }
+    public Task MigrateAsync() => PostgresDatabase.MigrateAsync(source, MIGRATION_LOCK, VERSION_TABLE, MIGRATIONS);
 
     public Task AddErrorAsync(ErrorReport r, DateTimeOffset now) => ExecuteAsync(ADD_ERROR,
         ("received", now.UtcDateTime), ("first_line", r.firstLine), ("error", r.error), ("stack_trace", r.stackTrace),

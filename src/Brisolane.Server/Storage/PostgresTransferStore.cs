@@ -23,15 +23,7 @@ public sealed class PostgresTransferStore : ITransferStore, IAsyncDisposable
 
     readonly NpgsqlDataSource source;
 
-    public PostgresTransferStore(string connectionString)
-    {
-        NpgsqlConnectionStringBuilder settings;
-        // the text holds a password: a fault reading it must not repeat it anywhere
-        try { settings = new NpgsqlConnectionStringBuilder(connectionString); }
-        catch (ArgumentException) { throw new InvalidOperationException("Server: the PostgreSQL connection string could not be read"); }
-        settings.PersistSecurityInfo = false;
-        source = NpgsqlDataSource.Create(settings);
-    }
+    public PostgresTransferStore(string connectionString) => source = NpgsqlDataSource.Create(PostgresDatabase.Settings(connectionString));
 
     public ValueTask DisposeAsync() => source.DisposeAsync();
 
