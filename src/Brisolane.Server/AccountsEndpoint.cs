@@ -45,23 +45,8 @@ public static partial class AccountsEndpoint
         }
     }
 
-    static async Task<IFormCollection?> ReadFormAsync(HttpContext http, ServerOptions options)
-    {
-        var request = http.Request;
-        if (request.ContentLength > options.MaxBodyBytes || !request.HasFormContentType) return null;
-        http.Features.Set<IFormFeature>(new FormFeature(request, new FormOptions
-        {
-            ValueCountLimit = 16,
-            KeyLengthLimit = 32,
-            ValueLengthLimit = options.MaxSaveLength,
-            MultipartBodyLengthLimit = options.MaxBodyBytes,
-        }));
-        try { return await request.ReadFormAsync(); }
-        catch (Exception e) when (e is InvalidDataException or IOException or BadHttpRequestException or FormatException)
-        {
-            return null;
-        }
-    }
+    static Task<IFormCollection?> ReadFormAsync(HttpContext http, ServerOptions options) =>
+        FormReader.ReadAsync(http, new FormLimits(options.MaxBodyBytes, options.MaxSaveLength, 16, 32, drainRefused: false));
 
     /// <summary>
     /// Reads what is left of a refused body without keeping it, so the game still gets its answer

@@ -124,31 +124,14 @@ public static class ReportsEndpoint
         && CryptographicOperations.FixedTimeEquals(SHA256.HashData(Encoding.UTF8.GetBytes(sent)), SHA256.HashData(Encoding.UTF8.GetBytes(key)));
 
     /// <summary>The form, or null when the client is past its ration or the body is too long or no form.</summary>
-    static async Task<IFormCollection?> ReadFormAsync(HttpContext http, ServerOptions options, ReportLimits limits, ILogger log)
+    static async Task<IFormCollection?> ReadFormAsync(HttpContext http, ServerOptions options, ReportLimits ration, ILogger log)
     {
-        var request = http.Request;
         // nothing past the cap is read, not even to throw it away, whether a length was given or not
         if (http.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } size) size.MaxRequestBodySize = options.MaxReportBytes;
         var client = http.Connection.RemoteIpAddress?.ToString() ?? "unknown";
-        bool allowed = limits.Take(client);
+        bool allowed = ration.Take(client);
         if (!allowed) log.LogWarning("Reports: refused, {Client} sent too many", client);
-        if (!allowed || request.ContentLength > options.MaxReportBytes || !request.HasFormContentType)
-        {
-            try { await request.Body.CopyToAsync(Stream.Null); }
-            catch (Exception e) when (e is IOException or BadHttpRequestException) { }
-            return null;
-        }
-        http.Features.Set<IFormFeature>(new FormFeature(request, new FormOptions
-        {
-            ValueCountLimit = 32,
-            KeyLengthLimit = 32,
-            ValueLengthLimit = (int)Math.Min(int.MaxValue, options.MaxReportBytes),
-            MultipartBodyLengthLimit = options.MaxReportBytes,
-        }));
-        try { return await request.ReadFormAsync(); }
-        catch (Exception e) when (e is InvalidDataException or IOException or BadHttpRequestException or FormatException)
-        {
-            return null;
-        }
+        var limits = new FormLimits(options.MaxReportBytes, (int)Math.Min(int.MaxValue, options.MaxReportBytes), 32, 32, drainRefused: true);
+        return await FormReader.ReadAsync(http, limits, refuse: !allowed);
     }
 }

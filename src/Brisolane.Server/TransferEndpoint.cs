@@ -145,26 +145,6 @@ public static class TransferEndpoint
         return Results.Text(answer);
     }
 
-    static async Task<IFormCollection?> ReadFormAsync(HttpContext http, ServerOptions options)
-    {
-        var request = http.Request;
-        if (request.ContentLength > options.MaxBodyBytes || !request.HasFormContentType)
-        {
-            try { await request.Body.CopyToAsync(Stream.Null); }
-            catch (Exception e) when (e is IOException or BadHttpRequestException) { }
-            return null;
-        }
-        http.Features.Set<IFormFeature>(new FormFeature(request, new FormOptions
-        {
-            ValueCountLimit = 8,
-            KeyLengthLimit = 16,
-            ValueLengthLimit = options.MaxSaveLength,
-            MultipartBodyLengthLimit = options.MaxBodyBytes,
-        }));
-        try { return await request.ReadFormAsync(); }
-        catch (Exception e) when (e is InvalidDataException or IOException or BadHttpRequestException or FormatException)
-        {
-            return null;
-        }
-    }
+    static Task<IFormCollection?> ReadFormAsync(HttpContext http, ServerOptions options) =>
+        FormReader.ReadAsync(http, new FormLimits(options.MaxBodyBytes, options.MaxSaveLength, 8, 16, drainRefused: true));
 }
