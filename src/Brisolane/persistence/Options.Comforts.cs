@@ -21,6 +21,9 @@ public sealed partial class Options
     /// <summary>The loudness of every sound, a share of the game's own sound volume.</summary>
     public float SoundVolumeFactor => Math.Clamp(soundVolume, 0, SOUND_VOLUME_FULL) / (float)SOUND_VOLUME_FULL;
 
+    /// <summary>The score stands on the table while playing only when the game is scored and the player wants to see it.</summary>
+    public bool ShowsScoreLabel => scoring != Globals.SCORING_NONE && showScore;
+
     /// <summary>Normal → fast → off → normal; a value the game does not know goes back to normal.</summary>
     public static AnimationSpeed NextAnimationSpeed(AnimationSpeed speed) => speed switch
     {
