@@ -48,6 +48,12 @@ public static class OptionsBuilder
             o.Activate(-1);
             o.scrollArea.value = 1;
         });
+        // the middle of the list, where the sound, speed and finish rows stand on a small window
+        DevScreens.Register("options-middle", a =>
+        {
+            o.Activate(-1);
+            o.ScrollTo(o.ButtonAnimationSpeedControl.transform.parent!.gameObject.GetComponent<OptionsRow>()!);
+        });
         return o;
     }
 
