@@ -7,7 +7,7 @@ namespace Brisolane.Tests.table;
 
 public class AnimationSpeedTests
 {
-    public enum Motion { Deal, Move, Draw, Autocomplete }
+    public enum Motion { Deal, Move, Draw, Undo, Autocomplete }
 
     private static TableRig Rig(AnimationSpeed speed, bool finishAnimation = false) =>
         new(options: o =>
@@ -36,6 +36,9 @@ public class AnimationSpeedTests
             case Motion.Draw:
                 rig.TapStock();
                 break;
+            case Motion.Undo:
+                rig.Key(KeyCode.U);
+                break;
             case Motion.Autocomplete:
                 rig.Tap(rig.board.buttons.autocomplete!);
                 break;
@@ -47,6 +50,7 @@ public class AnimationSpeedTests
         if (motion == Motion.Autocomplete) return WinningTable.AllFaceUp(o => { o.animationSpeed = speed; o.showFinishAnimation = false; });
         var rig = Rig(speed);
         if (motion != Motion.Deal) rig.Deal(WinningTable.Deal);
+        if (motion == Motion.Undo) rig.Steps("AS>F0");
         return rig;
     }
 
@@ -54,6 +58,7 @@ public class AnimationSpeedTests
     [InlineData(Motion.Deal)]
     [InlineData(Motion.Move)]
     [InlineData(Motion.Draw)]
+    [InlineData(Motion.Undo)]
     [InlineData(Motion.Autocomplete)]
     public void WithAnimationsOffEveryCardLandsInTheFrameItLeaves(Motion motion)
     {
@@ -87,6 +92,11 @@ public class AnimationSpeedTests
                 Assert.Equal(waste.X, top.transform.localPosition.X, 3);
                 Assert.True(top.spriteCard.enabled);
                 break;
+            case Motion.Undo:
+                var ace = rig.Card("spades-01");
+                Assert.Equal("on spades-02", b.PlaceOf(ace));
+                Assert.Equal(rig.Card("spades-02").transform.localPosition.Y - b.GetCardOffsetY(rig.Card("spades-02")), ace.transform.localPosition.Y, 3);
+                break;
             case Motion.Autocomplete:
                 Assert.All(b.foundations, f => Assert.Equal(13, f.Count));
                 Assert.Equal(BOARD_STATE.COMPLETED, b.boardState);
@@ -108,6 +118,7 @@ public class AnimationSpeedTests
     [InlineData(Motion.Deal)]
     [InlineData(Motion.Move)]
     [InlineData(Motion.Draw)]
+    [InlineData(Motion.Undo)]
     [InlineData(Motion.Autocomplete)]
     public void FastTakesAboutHalfTheTime(Motion motion)
     {
