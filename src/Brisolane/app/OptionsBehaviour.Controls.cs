@@ -115,7 +115,7 @@ public sealed partial class OptionsBehaviour
         SpriteFlag.spriteName = "flag-" + options.language;
         UpdateLanguage();
         SetScoringText();
-        SetComfortTexts();
+        SetSpeedAndVolumeTexts();
     }
 
     /// <summary>Reads the language's texts, relabels the whole scene and lays everything out again.</summary>

@@ -60,7 +60,7 @@ public sealed partial class OptionsBehaviour : TessaryPanel
         ToggleShowFinishAnimation.isChecked = options.showFinishAnimation;
         if (ToggleFullscreen != null) ToggleFullscreen.isChecked = Application.fullScreen;
         SetScoringText();
-        SetComfortTexts();
+        SetSpeedAndVolumeTexts();
 
         foreach (var item in ListBackgroundItems) item.CheckVisibility();
         MarkCurrentItems();

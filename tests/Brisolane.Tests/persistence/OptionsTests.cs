@@ -135,7 +135,7 @@ public sealed class OptionsTests : IDisposable
     }
 
     [Fact]
-    public void ASaveFromBeforeTheComfortSettingsPlaysAsItAlwaysDid()
+    public void ASaveFromBeforeSpeedScoreAndVolumeSettingsPlaysAsItAlwaysDid()
     {
         PersistenceRig.PutSlot(SaveType.Local, PersistenceRig.Scramble("{\"s.o.useSounds\":false,\"s.o.scoring\":1,\"s.o.showTimeMoves\":true}"));
 
@@ -163,7 +163,7 @@ public sealed class OptionsTests : IDisposable
     [InlineData("s.o.soundVolume", "\"loud\"")]
     [InlineData("s.o.showScore", "1")]
     [InlineData("s.o.showScore", "\"no\"")]
-    public void ADamagedComfortSettingGivesItsDefaultAndALogLine(string key, string stored)
+    public void ADamagedSpeedScoreOrVolumeGivesItsDefaultAndALogLine(string key, string stored)
     {
         PersistenceRig.PutSlot(SaveType.Local, PersistenceRig.Scramble($"{{\"s.o.useDraw3\":true,\"{key}\":{stored}}}"));
 

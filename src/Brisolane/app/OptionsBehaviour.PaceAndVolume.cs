@@ -8,18 +8,18 @@ public sealed partial class OptionsBehaviour
     public void ButtonAnimationSpeed()
     {
         options.animationSpeed = Options.NextAnimationSpeed(options.animationSpeed);
-        SetComfortTexts();
+        SetSpeedAndVolumeTexts();
     }
 
     /// <summary>The next step, and a click at the new loudness so the player hears it.</summary>
     public void ButtonSoundVolume()
     {
         options.soundVolume = Options.NextSoundVolume(options.soundVolume);
-        SetComfortTexts();
+        SetSpeedAndVolumeTexts();
         ClickedCheckbox();
     }
 
-    public void SetComfortTexts()
+    public void SetSpeedAndVolumeTexts()
     {
         LabelButtonAnimationSpeed.text = options.animationSpeed switch
         {

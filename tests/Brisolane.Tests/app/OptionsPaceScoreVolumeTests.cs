@@ -6,7 +6,7 @@ using Xunit;
 namespace Brisolane.Tests.app;
 
 /// <summary>The animation speed, score and volume rows of the options screen, played through the real screen.</summary>
-public class OptionsComfortsTests : IDisposable
+public class OptionsPaceScoreVolumeTests : IDisposable
 {
     private readonly TempFolder _data = new();
 
