@@ -21,7 +21,7 @@ public partial class Admin
         if (!Globals.options.useSounds) return null;
         if (soundBank.Length == 0)
         {
-            Audio.Play(clip, SOUND_VOLUME);
+            Audio.Play(clip, SoundVolume());
             return null;
         }
         AudioSource? chosen = null;
@@ -34,10 +34,13 @@ public partial class Admin
         chosen ??= soundBank[_soundCursor];
         chosen.clip = clip;
         chosen.loop = loop;
-        chosen.volume = SOUND_VOLUME;
+        chosen.volume = SoundVolume();
         chosen.Play();
         return chosen;
     }
+
+    /// <summary>The game's sound volume at the player's level.</summary>
+    public static float SoundVolume() => SOUND_VOLUME * Globals.options.SoundVolumeFactor;
 
     public Coroutine StartDelayedAction(DelayedActionType type, float seconds, Action? action) =>
         StartCoroutine(DelayedAction(type, seconds, action));
@@ -65,7 +68,7 @@ public partial class Admin
     {
         var o = Globals.options;
         var l = board.labels;
-        l.Show(o.showTimeMoves, o.scoring != Globals.SCORING_NONE);
+        l.Show(o.showTimeMoves, o.ShowsScoreLabel);
         board.SetTimeText();
         board.SetMovesText();
         board.SetScoreText();

@@ -115,6 +115,7 @@ public sealed partial class OptionsBehaviour
         SpriteFlag.spriteName = "flag-" + options.language;
         UpdateLanguage();
         SetScoringText();
+        SetSpeedAndVolumeTexts();
     }
 
     /// <summary>Reads the language's texts, relabels the whole scene and lays everything out again.</summary>

@@ -94,7 +94,7 @@ public sealed partial class OptionsBehaviour
     public void UpdateUiElements()
     {
         foreach (var toggle in new[] { ToggleFullscreen, ToggleTime, ToggleSound, ToggleNotifications, ToggleDraw3,
-                     ToggleVegasCumulative, ToggleLeftHanded, ToggleShowFinishAnimation })
+                     ToggleVegasCumulative, ToggleLeftHanded, ToggleShowFinishAnimation, ToggleShowScore })
         {
             if (toggle?.colliderFit == null || toggle.hitArea == null || !toggle.gameObject.activeInHierarchy) continue;
             Globals.FixColliderBounds(toggle.colliderFit);

@@ -16,9 +16,12 @@ public sealed partial class OptionsBehaviour : TessaryPanel
     public OptionsToggle ToggleTime = null!, ToggleSound = null!, ToggleNotifications = null!, ToggleDraw3 = null!;
     public OptionsToggle ToggleVegasCumulative = null!, ToggleLeftHanded = null!, ToggleShowFinishAnimation = null!;
     public OptionsToggle? ToggleFullscreen;
+    public OptionsToggle ToggleShowScore = null!;
 
     public UiButton ButtonScoringControl = null!, ButtonLanguageControl = null!;
     public TextLabel LabelButtonScoring = null!, LabelButtonLanguage = null!;
+    public UiButton ButtonAnimationSpeedControl = null!, ButtonSoundVolumeControl = null!;
+    public TextLabel LabelButtonAnimationSpeed = null!, LabelButtonSoundVolume = null!;
     public SpriteRenderer SpriteFlag = null!;
 
     public GameObject? rowAccount, rowLinks, rowReminders;
@@ -48,6 +51,7 @@ public sealed partial class OptionsBehaviour : TessaryPanel
         SpriteFlag.spriteName = "flag-" + Globals.GetLanguageString();
 
         ToggleTime.isChecked = options.showTimeMoves;
+        ToggleShowScore.isChecked = options.showScore;
         ToggleSound.isChecked = options.useSounds;
         ToggleNotifications.isChecked = options.notifications;
         ToggleDraw3.isChecked = options.useDraw3;
@@ -56,6 +60,7 @@ public sealed partial class OptionsBehaviour : TessaryPanel
         ToggleShowFinishAnimation.isChecked = options.showFinishAnimation;
         if (ToggleFullscreen != null) ToggleFullscreen.isChecked = Application.fullScreen;
         SetScoringText();
+        SetSpeedAndVolumeTexts();
 
         foreach (var item in ListBackgroundItems) item.CheckVisibility();
         MarkCurrentItems();
@@ -75,6 +80,7 @@ public sealed partial class OptionsBehaviour : TessaryPanel
     public override void OnHide()
     {
         options.showTimeMoves = ToggleTime.isChecked;
+        options.showScore = ToggleShowScore.isChecked;
         options.useSounds = ToggleSound.isChecked;
         options.notifications = ToggleNotifications.isChecked;
         options.useDraw3 = ToggleDraw3.isChecked;
@@ -86,7 +92,7 @@ public sealed partial class OptionsBehaviour : TessaryPanel
 
         if (Globals.admin?.board is not { } board) return;
         var l = board.labels;
-        l.Show(options.showTimeMoves, options.scoring != Globals.SCORING_NONE);
+        l.Show(options.showTimeMoves, options.ShowsScoreLabel);
         board.SetMovesText();
         board.SetScoreText();
     }

@@ -48,6 +48,12 @@ public static class OptionsBuilder
             o.Activate(-1);
             o.scrollArea.value = 1;
         });
+        // the middle of the list, where the sound, speed and finish rows stand on a small window
+        DevScreens.Register("options-middle", a =>
+        {
+            o.Activate(-1);
+            o.ScrollTo(o.ButtonAnimationSpeedControl.transform.parent!.gameObject.GetComponent<OptionsRow>()!);
+        });
         return o;
     }
 
@@ -80,11 +86,20 @@ public static class OptionsBuilder
         vegas.button.transform.localPosition = vegas.button.transform.localPosition with { Z = 2 * UiKit.Z_STEP };
 
         o.ToggleTime = Toggle(contents, "Row 03 TimeMoves", "ToggleTime", "OPTION TIME MOVES", o, null);
+        o.ToggleShowScore = Toggle(contents, "Row 03a ShowScore", "ToggleShowScore", "OPTION SHOW SCORE", o, null);
         o.ToggleSound = Toggle(contents, "Row 04 Sounds", "ToggleSound", "OPTION SOUNDS", o, null);
+        var volume = Row(contents, "Row 04a SoundVolume", OptionsRowKind.Cycle, "OPTION SOUND VOLUME");
+        o.ButtonSoundVolumeControl = CycleButton(volume, "ButtonSoundVolume", o.ButtonSoundVolume);
+        o.LabelButtonSoundVolume = o.ButtonSoundVolumeControl.label!;
+        o.LabelButtonSoundVolume.gameObject.name = "LabelButtonSoundVolume";
         o.ToggleNotifications = Toggle(contents, "Row 05 Reminders", "ToggleNotifications", "OPTION REMINDERS", o, null);
         o.rowReminders = o.ToggleNotifications.transform.parent!.gameObject;
         o.ToggleLeftHanded = Toggle(contents, "Row 06 LeftHanded", "ToggleLeftHanded", "OPTION LEFT HANDED", o, o.ButtonLeftHanded);
         o.ToggleShowFinishAnimation = Toggle(contents, "Row 07 FinishAnimation", "ToggleShowFinishAnimation", "OPTION FINISH ANIMATION", o, null);
+        var speed = Row(contents, "Row 07a AnimationSpeed", OptionsRowKind.Cycle, "OPTION ANIMATION SPEED");
+        o.ButtonAnimationSpeedControl = CycleButton(speed, "ButtonAnimationSpeed", o.ButtonAnimationSpeed);
+        o.LabelButtonAnimationSpeed = o.ButtonAnimationSpeedControl.label!;
+        o.LabelButtonAnimationSpeed.gameObject.name = "LabelButtonAnimationSpeed";
         if (Globals.IsStandalonePcBuild)
             o.ToggleFullscreen = Toggle(contents, "Row 08 Fullscreen", "ToggleFullscreen", "OPTION FULLSCREEN", o, o.CheckedFullscreen);
 

@@ -36,6 +36,9 @@ public sealed partial class Options
         TessarySave.SetInt("s.o.vegasScore", vegasScore);
         TessarySave.SetString("s.o.dailyCompletions", dailyCompletions);
         TessarySave.SetBool("s.o.showFinishAnimation", showFinishAnimation);
+        TessarySave.SetInt("s.o.animationSpeed", (int)animationSpeed);
+        TessarySave.SetBool("s.o.showScore", showScore);
+        TessarySave.SetInt("s.o.soundVolume", soundVolume);
         TessarySave.SetBool("s.o.resetMacOsGameCenter", resetMacOsGameCenter);
 
         TessarySave.SetInt("s.o.groupShowAds", groupShowAds);
@@ -85,6 +88,12 @@ public sealed partial class Options
         vegasScore = TessarySave.GetInt("s.o.vegasScore", 0, saveType, highest);
         dailyCompletions = TessarySave.GetString("s.o.dailyCompletions", "", saveType, Globals.MergeUniqueStringItems);
         showFinishAnimation = TessarySave.GetBool("s.o.showFinishAnimation", true, saveType, outside);
+        // saves from before these settings lack them: the defaults are the game as it always was
+        animationSpeed = (AnimationSpeed)TessarySave.GetInt("s.o.animationSpeed", (int)AnimationSpeed.Normal, saveType, outside,
+            (int)AnimationSpeed.Normal, (int)AnimationSpeed.Off);
+        showScore = TessarySave.GetBool("s.o.showScore", true, saveType, outside);
+        // the loudness suits this computer's speakers, so it is not taken from another device
+        soundVolume = TessarySave.GetInt("s.o.soundVolume", SOUND_VOLUME_FULL, local, outside, SOUND_VOLUME_STEPS[0], SOUND_VOLUME_FULL);
         resetMacOsGameCenter = TessarySave.GetBool("s.o.resetMacOsGameCenter", false, local, outside);
 
         groupShowAds = TessarySave.GetInt("s.o.groupShowAds", 1, saveType, outside);

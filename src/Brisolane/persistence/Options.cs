@@ -43,6 +43,10 @@ public sealed partial class Options
     public int vegasScore;
     public string dailyCompletions = "";
     public bool showFinishAnimation = true;
+    public AnimationSpeed animationSpeed = AnimationSpeed.Normal;
+    public bool showScore = true;
+    /// <summary>Percent of the game's sound volume; the sound switch still decides whether anything plays.</summary>
+    public int soundVolume = SOUND_VOLUME_FULL;
     public bool resetMacOsGameCenter;
 
     // advertising bookkeeping: kept and saved, though no advertising network is shown

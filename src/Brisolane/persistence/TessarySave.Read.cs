@@ -49,7 +49,11 @@ public static partial class TessarySave
             float f when float.IsFinite(f) => (long)Math.Clamp(MathF.Truncate(f), long.MinValue, long.MaxValue),
             _ => null,
         };
-        if (whole == null) return fallback;
+        if (whole == null)
+        {
+            if (stored != null) WrongKind(key, stored, "a whole number", saveType);
+            return fallback;
+        }
         if (whole < min || whole > max)
         {
             // the value stays out of the log: it is part of the player's save

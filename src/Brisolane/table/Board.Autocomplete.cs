@@ -46,7 +46,7 @@ public partial class Board
             // it shows its face at once, in the stock too
             c.opened = true;
             c.Setup();
-            c.StartAutocompleteCard(f, i * TIME_AUTOCOMPLETE_STEP);
+            c.StartAutocompleteCard(f, Globals.options.AnimationTime(i * TIME_AUTOCOMPLETE_STEP));
         }
         ShowAutocompleteButton(false);
     }

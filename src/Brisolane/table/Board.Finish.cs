@@ -20,7 +20,7 @@ public partial class Board
         var cards = new List<Card>(listAllCards);
         cards.Sort((a, b) => b.cardNumber.CompareTo(a.cardNumber));
         for (int i = 0; i < cards.Count; i++)
-            cards[i].StartFinishedAnimation(i * TIME_AUTOCOMPLETE_STEP, i == cards.Count - 1);
+            cards[i].StartFinishedAnimation(Globals.options.AnimationTime(i * TIME_AUTOCOMPLETE_STEP), i == cards.Count - 1);
     }
 
     public void FinishedGame() => ReportWin(true);

@@ -198,7 +198,7 @@ public partial class Board : TessaryBehaviour
             {
                 var basePos = arrayTableauSlots[i].transform.localPosition;
                 var to = new Vector3(basePos.X, basePos.Y - CARD_OFFSET_CLOSED_Y * j, basePos.Z);
-                c.StartDealAnimation(to, a * 0.1f, c == last);
+                c.StartDealAnimation(to, Globals.options.AnimationTime(a * 0.1f), c == last);
                 a++;
             }
         }

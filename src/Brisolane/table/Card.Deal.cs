@@ -17,9 +17,9 @@ public partial class Card
         if (delayTime > 0) yield return new WaitForSeconds(delayTime);
         SetNextZ();
         Setup();
-        FlyCard(toPos, null, isHint: false, isAutocomplete: false, isDeal: true, flyTime: TIME_FLY, delayTime: 0, isStock: false);
+        FlyCard(toPos, null, isHint: false, isAutocomplete: false, isDeal: true, flyTime: Globals.options.AnimationTime(TIME_FLY), delayTime: 0, isStock: false);
         if (!isLastCard) yield break;
-        yield return new WaitForSeconds(TIME_DEAL_END);
+        yield return new WaitForSeconds(Globals.options.AnimationTime(TIME_DEAL_END));
         board.FinishedDealAnimation();
     }
 }

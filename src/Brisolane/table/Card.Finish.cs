@@ -28,9 +28,10 @@ public partial class Card
     /// <summary>One turn about itself while it swings through both waypoints to the deck, where it lies face down.</summary>
     public IEnumerator ThreadStartFinishedAnimation(float delayTime, bool isLastCard)
     {
-        yield return new WaitForSeconds(TIME_FINISH_START);
+        yield return new WaitForSeconds(Globals.options.AnimationTime(TIME_FINISH_START));
         if (delayTime > 0) yield return new WaitForSeconds(delayTime);
-        trans.RotateTo(trans.localRotationZ + 360f, TIME_FINISH_FLY);
+        float fly = Globals.options.AnimationTime(TIME_FINISH_FLY);
+        trans.RotateTo(trans.localRotationZ + 360f, fly);
         SetNextZ();
         float z = trans.position.Z;
         var p1 = board.transformFinishedPoint1.position;
@@ -39,8 +40,8 @@ public partial class Card
         var (a, b) = Globals.options.useLeftHanded ? (p2, p1) : (p1, p2);
         var deck = board.stock.transformDeck.position;
         var path = new[] { new Vector3(a.X, a.Y, z), new Vector3(b.X, b.Y, z), new Vector3(deck.X, deck.Y, z) };
-        trans.PathTo(path, TIME_FINISH_FLY).SetEase(Ease.InCubic);
-        yield return new WaitForSeconds(TIME_FINISH_LANDED);
+        trans.PathTo(path, fly).SetEase(Ease.InCubic);
+        yield return new WaitForSeconds(Globals.options.AnimationTime(TIME_FINISH_LANDED));
         board.PlaySound(Board.SOUND_MOVE);
         opened = false;
         Setup();

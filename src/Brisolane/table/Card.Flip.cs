@@ -8,15 +8,17 @@ public partial class Card
 {
     private Tween? _tweenFace, _tweenBack;
 
+    private static float FlipTime => Globals.options.AnimationTime(TIME_FLIP);
+
     public void StartOpenAnimation()
     {
         KillFlip();
         spriteCard.enabled = true;
         spriteCard.transform.localScale = new Vector3(0, 1, 1);
-        _tweenFace = spriteCard.transform.ScaleXTo(1, TIME_FLIP).SetDelay(TIME_FLIP).OnComplete(StartOpenAnimationComplete);
+        _tweenFace = spriteCard.transform.ScaleXTo(1, FlipTime).SetDelay(FlipTime).OnComplete(StartOpenAnimationComplete);
         spriteBack.enabled = true;
         spriteBack.transform.localScale = Vector3.One;
-        _tweenBack = spriteBack.transform.ScaleXTo(0, TIME_FLIP);
+        _tweenBack = spriteBack.transform.ScaleXTo(0, FlipTime);
     }
 
     public void StartOpenAnimationComplete()
@@ -33,10 +35,10 @@ public partial class Card
         KillFlip();
         spriteCard.enabled = true;
         spriteCard.transform.localScale = Vector3.One;
-        _tweenFace = spriteCard.transform.ScaleXTo(0, TIME_FLIP);
+        _tweenFace = spriteCard.transform.ScaleXTo(0, FlipTime);
         spriteBack.enabled = true;
         spriteBack.transform.localScale = new Vector3(0, 1, 1);
-        _tweenBack = spriteBack.transform.ScaleXTo(1, TIME_FLIP).SetDelay(TIME_FLIP).OnComplete(StartCloseAnimationComplete);
+        _tweenBack = spriteBack.transform.ScaleXTo(1, FlipTime).SetDelay(FlipTime).OnComplete(StartCloseAnimationComplete);
     }
 
     public void StartCloseAnimationComplete()

@@ -66,7 +66,7 @@ public partial class Card
         CheckRemoveFromTableauSlot();
         CheckRemoveFromFoundationSlot();
         SetParentOpened();
-        FlyCard(newPos, newParentCard, isHint: false, isAutocomplete: false, isDeal: false, flyTime: TIME_FLY, delayTime: 0, isStock: false);
+        FlyCard(newPos, newParentCard, isHint: false, isAutocomplete: false, isDeal: false, flyTime: Globals.options.AnimationTime(TIME_FLY), delayTime: 0, isStock: false);
         currentPosition = newPos;
         if (cardParent != null)
         {

@@ -145,7 +145,7 @@ public partial class Card : IPointerClickHandler, IBeginDragHandler, IDragHandle
         return m;
     }
 
-    public void FlyBack() => FlyCard(currentPosition, null, isHint: false, isAutocomplete: false, isDeal: false, flyTime: TIME_FLY, delayTime: 0, isStock: false);
+    public void FlyBack() => FlyCard(currentPosition, null, isHint: false, isAutocomplete: false, isDeal: false, flyTime: Globals.options.AnimationTime(TIME_FLY), delayTime: 0, isStock: false);
 
     public void OnEndDrag(PointerEventData eventData)
     {

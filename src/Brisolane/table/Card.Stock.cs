@@ -7,6 +7,9 @@ namespace Brisolane;
 /// <summary>Waste cards that leave the visible fan go back to the deck point, out of sight.</summary>
 public partial class Card
 {
+    /// <summary>How long a card flying back to the deck stays in sight before it goes behind the pile.</summary>
+    public const float TIME_TO_STOCK_END = 0.37f;
+
     // the pending step that puts a card leaving the fan out of sight, and its flight to the deck
     private Coroutine? _toStock;
     private Tween? _toStockFly;
@@ -20,7 +23,7 @@ public partial class Card
 
     private IEnumerator ThreadMoveToStock()
     {
-        yield return new WaitForSeconds(TIME_FLY);
+        yield return new WaitForSeconds(Globals.options.AnimationTime(TIME_FLY));
         _toStock = null;
         boxCollider.enabled = false;
         HidePictures();
@@ -34,7 +37,7 @@ public partial class Card
         CancelMoveToStock();
         SetNextZ();
         var deck = board.stock.DeckLocalPosition();
-        _toStockFly = trans.LocalMoveTo(new Vector3(deck.X, deck.Y, trans.localPosition.Z), TIME_FLY).SetEase(Ease.InOutCubic);
+        _toStockFly = trans.LocalMoveTo(new Vector3(deck.X, deck.Y, trans.localPosition.Z), Globals.options.AnimationTime(TIME_FLY)).SetEase(Ease.InOutCubic);
         _toStock = StartCoroutine(ThreadMoveFlyToStock());
     }
 
@@ -52,7 +55,7 @@ public partial class Card
 
     private IEnumerator ThreadMoveFlyToStock()
     {
-        yield return new WaitForSeconds(0.37f);
+        yield return new WaitForSeconds(Globals.options.AnimationTime(TIME_TO_STOCK_END));
         _toStock = null;
         _toStockFly = null;
         boxCollider.enabled = false;

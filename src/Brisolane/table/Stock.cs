@@ -128,7 +128,7 @@ public sealed class Stock : TessaryBehaviour, IPointerClickHandler
         card.boxCollider.enabled = true;
         var waste = WasteLocalPosition();
         float dx = CARD_OFFSET * multiply * (Globals.options.useLeftHanded ? 1 : -1);
-        card.FlyCard(new Vector3(waste.X + dx, waste.Y, waste.Z), null, isHint: false, isAutocomplete: false, isDeal: false, flyTime: TIME_NEXT, delayTime: 0, isStock: true);
+        card.FlyCard(new Vector3(waste.X + dx, waste.Y, waste.Z), null, isHint: false, isAutocomplete: false, isDeal: false, flyTime: Globals.options.AnimationTime(TIME_NEXT), delayTime: 0, isStock: true);
     }
 
     public void ShowCurrentCardsHide(int tempIndex)
@@ -168,7 +168,7 @@ public sealed class Stock : TessaryBehaviour, IPointerClickHandler
             if (doFly)
             {
                 c.SetNextZ();
-                c.FlyCard(deck, null, isHint: false, isAutocomplete: false, isDeal: false, flyTime: TIME_NEXT, delayTime: 0, isStock: true);
+                c.FlyCard(deck, null, isHint: false, isAutocomplete: false, isDeal: false, flyTime: Globals.options.AnimationTime(TIME_NEXT), delayTime: 0, isStock: true);
             }
             else
             {
@@ -183,7 +183,7 @@ public sealed class Stock : TessaryBehaviour, IPointerClickHandler
     public IEnumerator ThreadHideAllStockCards()
     {
         isResetting = true;
-        yield return new WaitForSeconds(TIME_RESET);
+        yield return new WaitForSeconds(Globals.options.AnimationTime(TIME_RESET));
         foreach (var c in listCards) c.boxCollider.enabled = false;
         isResetting = false;
     }

@@ -193,7 +193,7 @@ public sealed partial class UndoSystem
     {
         float remembered = Time.timeScale;
         Time.timeScale = UNDO_TIME_SCALE;
-        yield return new WaitForSeconds(UNDO_WAIT);
+        yield return new WaitForSeconds(Globals.options.AnimationTime(UNDO_WAIT));
         isUndoing = false;
         Time.timeScale = remembered;
     }

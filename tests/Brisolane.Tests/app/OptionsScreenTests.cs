@@ -23,6 +23,7 @@ public class OptionsScreenTests : IDisposable
         { "ToggleDraw3", nameof(Options.useDraw3) },
         { "ToggleVegasCumulative", nameof(Options.vegasCumulative) },
         { "ToggleShowFinishAnimation", nameof(Options.showFinishAnimation) },
+        { "ToggleShowScore", nameof(Options.showScore) },
     };
 
     private static bool Read(string field) => (bool)typeof(Options).GetField(field)!.GetValue(Globals.options)!;
@@ -113,7 +114,7 @@ public class OptionsScreenTests : IDisposable
         var rows = o.ShownRows();
         Assert.Equal(service, rows.Any(r => r.gameObject.name == "Row 05 Reminders"));
         // the rows around it close up
-        var sounds = rows.Single(r => r.gameObject.name == "Row 04 Sounds");
+        var sounds = rows.Single(r => r.gameObject.name == "Row 04a SoundVolume");
         var next = rows[rows.IndexOf(sounds) + 1];
         Assert.Equal(service ? "Row 05 Reminders" : "Row 06 LeftHanded", next.gameObject.name);
         Assert.Equal(sounds.transform.localPosition.Y - sounds.height / 2, next.transform.localPosition.Y + next.height / 2, 3);

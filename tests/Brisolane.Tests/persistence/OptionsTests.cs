@@ -65,6 +65,13 @@ public sealed class OptionsTests : IDisposable
         Assert.Equal((float)(PersistenceRig.TODAY - new DateTime(2014, 1, 1)).TotalSeconds, o.lastShownInterstitialAd);
     }
 
+    // fields whose stored value must lie in a range: a value of their own that differs from the default
+    private static readonly Dictionary<string, object> InRange = new()
+    {
+        ["animationSpeed"] = AnimationSpeed.Off,
+        ["soundVolume"] = 50,
+    };
+
     [Fact]
     public void EveryFieldHasItsOwnKeyAndComesBackAfterARestart()
     {
@@ -72,7 +79,8 @@ public sealed class OptionsTests : IDisposable
         for (int i = 0; i < Fields.Length; i++)
         {
             var f = Fields[i];
-            object? value = f.FieldType == typeof(bool) ? !(bool)f.GetValue(o)!
+            object? value = InRange.TryGetValue(f.Name, out object? valid) ? valid
+                : f.FieldType == typeof(bool) ? !(bool)f.GetValue(o)!
                 : f.FieldType == typeof(int) ? 1000 + i
                 : f.FieldType == typeof(float) ? 123.5f + i
                 : "text " + i;
@@ -106,11 +114,13 @@ public sealed class OptionsTests : IDisposable
     [InlineData("hasAskedRate", true, false, true)]
     [InlineData("askedAdsConsent", false, true, true)]
     [InlineData("firstLaunch", true, false, false)]
+    [InlineData("showScore", true, false, false)]
     // bound to this device: the outside copy never counts
     [InlineData("language", "de", "fr", "de")]
     [InlineData("background", "ScBackground-03", "ScBackground-05", "ScBackground-03")]
     [InlineData("daysPlayed", 3, 50, 3)]
     [InlineData("cardBackSet", 1, 4, 1)]
+    [InlineData("soundVolume", 50, 75, 50)]
     [InlineData("firstCloudSync", true, false, true)]
     [InlineData("dailyCompletions", "20190101;", "20190102;", "20190101;20190102;")]
     public void AnAccountCopyMergesEachOptionByItsRule(string name, object local, object outside, object expected)
@@ -122,6 +132,50 @@ public sealed class OptionsTests : IDisposable
 
         object? actual = name == "starsCount" ? _rig.options.starsCount : typeof(Options).GetField(name)!.GetValue(_rig.options);
         Assert.Equal(expected, actual);
+    }
+
+    [Fact]
+    public void ASaveFromBeforeSpeedScoreAndVolumeSettingsPlaysAsItAlwaysDid()
+    {
+        PersistenceRig.PutSlot(SaveType.Local, PersistenceRig.Scramble("{\"s.o.useSounds\":false,\"s.o.scoring\":1,\"s.o.showTimeMoves\":true}"));
+
+        _rig.manager.Load(SaveType.Local);
+
+        var o = _rig.options;
+        Assert.False(o.useSounds);
+        Assert.Equal(1, o.scoring);
+        Assert.Equal(AnimationSpeed.Normal, o.animationSpeed);
+        Assert.True(o.showScore);
+        Assert.Equal(100, o.soundVolume);
+        Assert.Equal(0.35f, o.AnimationTime(0.35f));
+        Assert.Equal(1f, o.SoundVolumeFactor);
+        Assert.Empty(_rig.Warnings);
+    }
+
+    [Theory]
+    // key, what a damaged save holds under it
+    [InlineData("s.o.animationSpeed", "3")]
+    [InlineData("s.o.animationSpeed", "-1")]
+    [InlineData("s.o.animationSpeed", "\"fast\"")]
+    [InlineData("s.o.animationSpeed", "true")]
+    [InlineData("s.o.soundVolume", "0")]
+    [InlineData("s.o.soundVolume", "101")]
+    [InlineData("s.o.soundVolume", "\"loud\"")]
+    [InlineData("s.o.showScore", "1")]
+    [InlineData("s.o.showScore", "\"no\"")]
+    public void ADamagedSpeedScoreOrVolumeGivesItsDefaultAndALogLine(string key, string stored)
+    {
+        PersistenceRig.PutSlot(SaveType.Local, PersistenceRig.Scramble($"{{\"s.o.useDraw3\":true,\"{key}\":{stored}}}"));
+
+        _rig.manager.Load(SaveType.Local);
+
+        var o = _rig.options;
+        Assert.Equal(AnimationSpeed.Normal, o.animationSpeed);
+        Assert.True(o.showScore);
+        Assert.Equal(100, o.soundVolume);
+        // the rest of the save is kept
+        Assert.True(o.useDraw3);
+        Assert.Contains(_rig.Warnings, w => w.Contains(key));
     }
 
     [Fact]
