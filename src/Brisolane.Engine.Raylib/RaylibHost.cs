@@ -136,7 +136,10 @@ public static class RaylibHost
             last = start;
             if (frame == shotFrame) backend.RequestCapture(o.screenshotPath!);
 
+            long drawnBefore = backend.framesDrawn;
             engine.Frame(dt);
+            if (o.onFrameDrawn != null && backend.framesDrawn != drawnBefore)
+                Safe.Run(() => o.onFrameDrawn(clock.Elapsed.TotalSeconds - start));
             if (frame == 1)
             {
                 // start-up leaves decoded files and atlas pixels behind: hand them back before the window shows
