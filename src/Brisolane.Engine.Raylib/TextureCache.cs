@@ -8,7 +8,9 @@ namespace Brisolane.Engine.Raylib;
 /// bilinear filtering, and freed when the engine let go of the picture or it was not drawn for a while.
 /// A picture drawn at no more than <see cref="HALF_SIZE_SCALE"/> window pixels per picture pixel
 /// (the "2x" cards in a window of ordinary size) goes up at half size, a quarter of the memory;
-/// once it is drawn larger it is read again and goes up whole. An atlas goes up part by part.
+/// once it is drawn larger it is read again and goes up whole. An atlas is one texture, so the
+/// cards of a table are drawn together; its faces are written into it one by one as each is first
+/// drawn, and the rest of it is never touched (it takes no memory until then).
 /// </summary>
 internal sealed class TextureCache
 {
@@ -24,6 +26,8 @@ internal sealed class TextureCache
         public required UploadedPart part;
         public long lastUsed;
         public bool halved;
+        /// <summary>The cells of an atlas written so far; null for a picture uploaded whole.</summary>
+        public HashSet<(int x, int y, int w, int h)>? filled;
     }
 
     private readonly Dictionary<(int id, int x, int y, int w, int h), Entry> _entries = new();
@@ -42,7 +46,8 @@ internal sealed class TextureCache
     /// </summary>
     public UploadedPart Get(Texture texture, System.Numerics.Vector4 source, float drawnScale)
     {
-        var key = KeyOf(texture, source);
+        if (CellOf(texture, source) is { } cell) return GetCell(texture, cell, drawnScale);
+        var key = (texture.id, 0, 0, texture.width, texture.height);
         if (_entries.TryGetValue(key, out var e))
         {
             e.lastUsed = _frame;
@@ -56,9 +61,8 @@ internal sealed class TextureCache
             EngineLog.Warning($"Picture '{texture.name}' has no usable pixels; not drawn");
             return UploadedPart.None;
         }
-        var (_, x, y, w, h) = key;
-        bool whole = w == texture.width && h == texture.height;
-        byte[] pixels = whole ? texture.pixels : RgbaCrop.Rgba(texture.pixels, texture.width, x, y, w, h);
+        int w = texture.width, h = texture.height;
+        byte[] pixels = texture.pixels;
         bool halve = Halves(drawnScale, w, h);
         if (halve) pixels = HalfSize.Rgba(pixels, w, h);
         int width = halve ? w / 2 : w, height = halve ? h / 2 : h;
@@ -68,30 +72,91 @@ internal sealed class TextureCache
             EngineLog.Warning($"Picture '{texture.name}' could not be uploaded");
             return UploadedPart.None;
         }
-        var gpu = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        // clamped, so bilinear filtering does not pull in the opposite edge of the picture
-        RL.SetTextureWrap(gpu, TextureWrap.Clamp);
-        var part = new UploadedPart(id, x, y, w, h);
+        Filter(id, width, height);
+        var part = new UploadedPart(id, 0, 0, w, h);
         _entries[key] = new Entry { owner = new WeakReference<Texture>(texture), part = part, lastUsed = _frame, halved = halve };
-        // an atlas keeps its pixels for the other parts drawn in this frame
-        if (whole) texture.ReleasePixels();
-        else _cutThisFrame.Add(texture);
+        texture.ReleasePixels();
         uploadsSinceCollect++;
         return part;
     }
 
-    /// <summary>The rectangle one upload covers: a part of an atlas, or else the whole picture.</summary>
-    private static (int id, int x, int y, int w, int h) KeyOf(Texture texture, System.Numerics.Vector4 source)
+    private static void Filter(uint id, int width, int height)
     {
-        if (texture.uploadsByPart)
+        var gpu = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        // clamped, so bilinear filtering does not pull in the opposite edge of the picture
+        RL.SetTextureWrap(gpu, TextureWrap.Clamp);
+    }
+
+    /// <summary>The atlas cell <paramref name="source"/> covers, when the picture is an atlas cut into whole-pixel cells.</summary>
+    private static (int x, int y, int w, int h)? CellOf(Texture texture, System.Numerics.Vector4 source)
+    {
+        if (!texture.uploadsByPart) return null;
+        int x = (int)source.X, y = (int)source.Y, w = (int)source.Z, h = (int)source.W;
+        if (x == source.X && y == source.Y && w == source.Z && h == source.W
+            && RgbaCrop.Fits(texture.width, texture.height, x, y, w, h))
+            return (x, y, w, h);
+        return null;
+    }
+
+    /// <summary>The atlas's texture, with the cell written into it the first time it is drawn.</summary>
+    private UploadedPart GetCell(Texture atlas, (int x, int y, int w, int h) cell, float drawnScale)
+    {
+        var key = (atlas.id, 0, 0, atlas.width, atlas.height);
+        if (_entries.TryGetValue(key, out var e))
         {
-            int x = (int)source.X, y = (int)source.Y, w = (int)source.Z, h = (int)source.W;
-            if (x == source.X && y == source.Y && w == source.Z && h == source.W
-                && RgbaCrop.Fits(texture.width, texture.height, x, y, w, h))
-                return (texture.id, x, y, w, h);
+            e.lastUsed = _frame;
+            if (e.halved && drawnScale > HALF_SIZE_SCALE)
+            {
+                // drawn larger than the halved atlas can show: it is written again whole-sized
+                Rlgl.UnloadTexture(e.part.id);
+                _entries.Remove(key);
+                e = null;
+            }
         }
-        return (texture.id, 0, 0, texture.width, texture.height);
+        if (e == null)
+        {
+            bool halve = Halves(drawnScale, atlas.width, atlas.height);
+            int width = halve ? atlas.width / 2 : atlas.width, height = halve ? atlas.height / 2 : atlas.height;
+            uint id = UploadEmpty(width, height);
+            if (id == 0)
+            {
+                EngineLog.Warning($"Picture '{atlas.name}' could not be uploaded");
+                return UploadedPart.None;
+            }
+            Filter(id, width, height);
+            e = new Entry
+            {
+                owner = new WeakReference<Texture>(atlas), part = new UploadedPart(id, 0, 0, atlas.width, atlas.height),
+                lastUsed = _frame, halved = halve, filled = new(),
+            };
+            _entries[key] = e;
+        }
+        if (e.filled!.Add(cell))
+        {
+            if (atlas.pixels.Length < atlas.width * atlas.height * 4)
+            {
+                EngineLog.Warning($"Picture '{atlas.name}' has no usable pixels; not drawn");
+                return UploadedPart.None;
+            }
+            var (x, y, w, h) = AtlasFill.Rect(atlas.width, atlas.height, cell.x, cell.y, cell.w, cell.h, e.halved);
+            byte[] pixels = RgbaCrop.Rgba(atlas.pixels, atlas.width, x, y, w, h);
+            if (e.halved) Write(e.part.id, HalfSize.Rgba(pixels, w, h), x / 2, y / 2, w / 2, h / 2);
+            else Write(e.part.id, pixels, x, y, w, h);
+            // the atlas keeps its pixels for the other faces first drawn in this frame
+            _cutThisFrame.Add(atlas);
+            uploadsSinceCollect++;
+        }
+        return e.part;
+    }
+
+    private static unsafe uint UploadEmpty(int width, int height) =>
+        Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+
+    private static unsafe void Write(uint id, byte[] pixels, int x, int y, int width, int height)
+    {
+        fixed (byte* p = pixels)
+            Rlgl.UpdateTexture(id, x, y, width, height, PixelFormat.UncompressedR8G8B8A8, p);
     }
 
     /// <summary>Whether a picture first drawn at <paramref name="drawnScale"/> goes up at half size.</summary>

@@ -26,4 +26,22 @@ public sealed class AtlasPartTests
     [InlineData(0, 0, 0, 112, false)]
     public void OnlyARectangleInsideThePictureIsCut(int x, int y, int w, int h, bool fits) =>
         Assert.Equal(fits, RgbaCrop.Fits(1040, 448, x, y, w, h));
+
+    // a face written into the atlas's one texture brings a ring of its neighbours, so filtering at
+    // its edge never reads unwritten texture; halved, the ring and the rectangle are whole pixel pairs
+    [Theory]
+    [InlineData(80, 112, 80, 112, false, 79, 111, 82, 114)]      // inside: one pixel all round
+    [InlineData(0, 0, 80, 112, false, 0, 0, 81, 113)]            // the top-left face: the atlas's edge stops the ring
+    [InlineData(960, 336, 80, 112, false, 959, 335, 81, 113)]    // the bottom-right face
+    [InlineData(160, 224, 160, 224, true, 158, 222, 164, 228)]   // halved: two pixels, so one halved pixel
+    [InlineData(1920, 672, 160, 224, true, 1918, 670, 162, 226)] // halved, bottom-right of the 2x atlas
+    [InlineData(3, 5, 10, 10, true, 0, 2, 16, 16)]               // odd edges round outwards to pairs
+    public void FaceIsWrittenWithARingOfItsNeighbours(int x, int y, int w, int h, bool halved, int ex, int ey, int ew, int eh)
+    {
+        int width = halved && w == 160 ? 2080 : 1040, height = halved && w == 160 ? 896 : 448;
+        var rect = AtlasFill.Rect(width, height, x, y, w, h, halved);
+        Assert.Equal((ex, ey, ew, eh), rect);
+        if (halved) Assert.True(HalfSize.Fits(rect.w, rect.h) && rect.x % 2 == 0 && rect.y % 2 == 0);
+        Assert.True(RgbaCrop.Fits(width, height, rect.x, rect.y, rect.w, rect.h));
+    }
 }
