@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Brisolane;
 using Brisolane.Engine;
@@ -19,13 +20,30 @@ for (int i = 0; i < args.Length; i++)
 if (sizes.Count == 0) sizes.AddRange(new[] { (1100, 720), (1920, 1080) });
 
 var rows = new List<string>();
-foreach (var (w, h) in sizes)
+if (sizes.Count == 1)
 {
+    var (w, h) = sizes[0];
     var times = RunWindow(w, h);
     if (times == null) return 1;
     foreach (string scene in times.scenes)
         rows.Add(string.Create(CultureInfo.InvariantCulture,
             $"| {w}x{h} | {scene} | {times.Count(scene)} | {times.Percentile(scene, 0.5):0.00} ms | {times.Percentile(scene, 0.99):0.00} ms |"));
+}
+else
+{
+    // one process a size: the software renderer picks its threads for the first window it opens
+    foreach (var (w, h) in sizes)
+    {
+        var run = OwnCommand();
+        run.ArgumentList.Add("--window-size");
+        run.ArgumentList.Add($"{w}x{h}");
+        run.RedirectStandardOutput = true;
+        using var child = Process.Start(run)!;
+        string output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        if (child.ExitCode != 0) return child.ExitCode;
+        rows.AddRange(output.Split('\n').Where(l => l.StartsWith($"| {w}x{h} ", StringComparison.Ordinal)));
+    }
 }
 Console.WriteLine();
 Console.WriteLine("| window | scene | frames | median | 99th percentile |");
@@ -58,6 +76,15 @@ static FrameTimes? RunWindow(int width, int height)
     if (ran && scenes.done) return times;
     Console.Error.WriteLine($"The window at {width}x{height} did not run its scenes");
     return null;
+}
+
+static ProcessStartInfo OwnCommand()
+{
+    string program = Environment.ProcessPath!;
+    var run = new ProcessStartInfo(program) { UseShellExecute = false };
+    // run as "dotnet Brisolane.FrameBench.dll": the program is the library
+    if (Path.GetFileNameWithoutExtension(program) == "dotnet") run.ArgumentList.Add(typeof(FrameTimes).Assembly.Location);
+    return run;
 }
 
 static (int, int)? ParseSize(string text)
