@@ -1,26 +1,26 @@
 namespace Brisolane.Engine.Raylib;
 
 /// <summary>
-/// Where one card face goes into its atlas's texture: the face and a ring of its neighbours' pixels,
-/// so bilinear filtering at the face's edge reads what it would read in the whole atlas (never the
-/// unwritten rest of the texture). A halved atlas is written in pairs of picture pixels.
+/// One card face as it goes into its band texture: the face with a ring of the pixels around it in
+/// the atlas (the atlas's edge pixel repeated where it ends), so bilinear filtering at the face's
+/// edge reads what it read in the whole atlas, never a neighbour in the band.
 /// </summary>
 public static class AtlasFill
 {
-    /// <summary>The picture rectangle to write for the cell <paramref name="x"/>, <paramref name="y"/>, <paramref name="w"/>, <paramref name="h"/>.</summary>
-    public static (int x, int y, int w, int h) Rect(int atlasWidth, int atlasHeight, int x, int y, int w, int h, bool halved)
+    /// <summary>RGBA of (<paramref name="w"/> + 2 ring) by (<paramref name="h"/> + 2 ring) pixels, the cell in the middle.</summary>
+    public static byte[] Padded(byte[] pixels, int width, int height, int x, int y, int w, int h, int ring)
     {
-        int ring = halved ? 2 : 1;
-        int x0 = Math.Max(0, x - ring), y0 = Math.Max(0, y - ring);
-        int x1 = Math.Min(atlasWidth, x + w + ring), y1 = Math.Min(atlasHeight, y + h + ring);
-        if (halved)
+        int pw = w + 2 * ring, ph = h + 2 * ring;
+        var padded = new byte[pw * ph * 4];
+        for (int row = 0; row < ph; row++)
         {
-            // whole pairs only: a halved atlas has even sides, so rounding out stays inside it
-            x0 &= ~1;
-            y0 &= ~1;
-            x1 = Math.Min(atlasWidth, (x1 + 1) & ~1);
-            y1 = Math.Min(atlasHeight, (y1 + 1) & ~1);
+            int sy = Math.Clamp(y - ring + row, 0, height - 1);
+            for (int col = 0; col < pw; col++)
+            {
+                int sx = Math.Clamp(x - ring + col, 0, width - 1);
+                Array.Copy(pixels, (sy * width + sx) * 4, padded, (row * pw + col) * 4, 4);
+            }
         }
-        return (x0, y0, x1 - x0, y1 - y0);
+        return padded;
     }
 }

@@ -8,9 +8,9 @@ namespace Brisolane.Engine.Raylib;
 /// bilinear filtering, and freed when the engine let go of the picture or it was not drawn for a while.
 /// A picture drawn at no more than <see cref="HALF_SIZE_SCALE"/> window pixels per picture pixel
 /// (the "2x" cards in a window of ordinary size) goes up at half size, a quarter of the memory;
-/// once it is drawn larger it is read again and goes up whole. An atlas is one texture, so the
-/// cards of a table are drawn together; its faces are written into it one by one as each is first
-/// drawn, and the rest of it is never touched (it takes no memory until then).
+/// once it is drawn larger it is read again and goes up whole. An atlas's faces go into bands of
+/// thirteen, one texture a band, in the order they are first drawn: the cards of a table are drawn
+/// from a few textures, and a new deal holds one band, not the whole atlas.
 /// </summary>
 internal sealed class TextureCache
 {
@@ -26,8 +26,6 @@ internal sealed class TextureCache
         public required UploadedPart part;
         public long lastUsed;
         public bool halved;
-        /// <summary>The cells of an atlas written so far; null for a picture uploaded whole.</summary>
-        public HashSet<(int x, int y, int w, int h)>? filled;
     }
 
     private readonly Dictionary<(int id, int x, int y, int w, int h), Entry> _entries = new();
@@ -99,55 +97,82 @@ internal sealed class TextureCache
         return null;
     }
 
-    /// <summary>The atlas's texture, with the cell written into it the first time it is drawn.</summary>
+    /// <summary>Faces side by side in one band: a band is one texture, made when the band before it is full.</summary>
+    public const int CELLS_PER_BAND = 13;
+
+    // where each face drawn so far lies: its band (a texture) and its place in it, in the order first drawn
+    private readonly Dictionary<(int atlas, int x, int y, int w, int h), (int band, int slot)> _slots = new();
+    private readonly Dictionary<int, (int cells, bool halved)> _atlases = new();
+
+    /// <summary>
+    /// The band texture that holds the cell, writing the cell into the next free place of the
+    /// newest band the first time it is drawn: a new deal's few faces take one band, not the whole atlas.
+    /// </summary>
     private UploadedPart GetCell(Texture atlas, (int x, int y, int w, int h) cell, float drawnScale)
     {
-        var key = (atlas.id, 0, 0, atlas.width, atlas.height);
-        if (_entries.TryGetValue(key, out var e))
+        if (_atlases.TryGetValue(atlas.id, out var info) && info.halved && drawnScale > HALF_SIZE_SCALE)
         {
-            e.lastUsed = _frame;
-            if (e.halved && drawnScale > HALF_SIZE_SCALE)
-            {
-                // drawn larger than the halved atlas can show: it is written again whole-sized
-                Rlgl.UnloadTexture(e.part.id);
-                _entries.Remove(key);
-                e = null;
-            }
+            // drawn larger than the halved faces can show: they are written again whole-sized
+            DropAtlas(atlas.id);
+            info = default;
         }
-        if (e == null)
-        {
-            bool halve = Halves(drawnScale, atlas.width, atlas.height);
-            int width = halve ? atlas.width / 2 : atlas.width, height = halve ? atlas.height / 2 : atlas.height;
-            uint id = UploadEmpty(width, height);
-            if (id == 0)
-            {
-                EngineLog.Warning($"Picture '{atlas.name}' could not be uploaded");
-                return UploadedPart.None;
-            }
-            Filter(id, width, height);
-            e = new Entry
-            {
-                owner = new WeakReference<Texture>(atlas), part = new UploadedPart(id, 0, 0, atlas.width, atlas.height),
-                lastUsed = _frame, halved = halve, filled = new(),
-            };
-            _entries[key] = e;
-        }
-        if (e.filled!.Add(cell))
+        if (!_atlases.ContainsKey(atlas.id))
+            info = _atlases[atlas.id] = (0, Halves(drawnScale, atlas.width, atlas.height) && cell.x % 2 == 0 && cell.y % 2 == 0 && HalfSize.Fits(cell.w, cell.h));
+        int ring = info.halved ? 2 : 1;
+        int slotW = cell.w + 2 * ring, slotH = cell.h + 2 * ring;
+        var cellKey = (atlas.id, cell.x, cell.y, cell.w, cell.h);
+        if (!_slots.TryGetValue(cellKey, out var at))
         {
             if (atlas.pixels.Length < atlas.width * atlas.height * 4)
             {
                 EngineLog.Warning($"Picture '{atlas.name}' has no usable pixels; not drawn");
                 return UploadedPart.None;
             }
-            var (x, y, w, h) = AtlasFill.Rect(atlas.width, atlas.height, cell.x, cell.y, cell.w, cell.h, e.halved);
-            byte[] pixels = RgbaCrop.Rgba(atlas.pixels, atlas.width, x, y, w, h);
-            if (e.halved) Write(e.part.id, HalfSize.Rgba(pixels, w, h), x / 2, y / 2, w / 2, h / 2);
-            else Write(e.part.id, pixels, x, y, w, h);
+            at = (info.cells / CELLS_PER_BAND, info.cells % CELLS_PER_BAND);
+            var bandKey = (atlas.id, at.band, -1, slotW, slotH);
+            if (!_entries.ContainsKey(bandKey))
+            {
+                int scale = info.halved ? 2 : 1;
+                uint id = UploadEmpty(slotW * CELLS_PER_BAND / scale, slotH / scale);
+                if (id == 0)
+                {
+                    EngineLog.Warning($"Picture '{atlas.name}' could not be uploaded");
+                    return UploadedPart.None;
+                }
+                Filter(id, slotW * CELLS_PER_BAND / scale, slotH / scale);
+                _entries[bandKey] = new Entry
+                {
+                    owner = new WeakReference<Texture>(atlas), part = new UploadedPart(id, 0, 0, slotW * CELLS_PER_BAND, slotH),
+                    lastUsed = _frame, halved = info.halved,
+                };
+            }
+            byte[] pixels = AtlasFill.Padded(atlas.pixels, atlas.width, atlas.height, cell.x, cell.y, cell.w, cell.h, ring);
+            uint band = _entries[bandKey].part.id;
+            if (info.halved) Write(band, HalfSize.Rgba(pixels, slotW, slotH), at.slot * slotW / 2, 0, slotW / 2, slotH / 2);
+            else Write(band, pixels, at.slot * slotW, 0, slotW, slotH);
+            _slots[cellKey] = at;
+            _atlases[atlas.id] = (info.cells + 1, info.halved);
             // the atlas keeps its pixels for the other faces first drawn in this frame
             _cutThisFrame.Add(atlas);
             uploadsSinceCollect++;
         }
-        return e.part;
+        var e = _entries[(atlas.id, at.band, -1, slotW, slotH)];
+        e.lastUsed = _frame;
+        // texture coordinates are taken against the band, in the atlas's own pixels
+        var p = e.part;
+        return new UploadedPart(p.id, cell.x - (at.slot * slotW + ring), cell.y - ring, p.width, p.height);
+    }
+
+    /// <summary>Lets go of every band of an atlas, and where its faces lay.</summary>
+    private void DropAtlas(int atlasId)
+    {
+        foreach (var key in _entries.Keys.Where(k => k.id == atlasId && k.y == -1).ToList())
+        {
+            Rlgl.UnloadTexture(_entries[key].part.id);
+            _entries.Remove(key);
+        }
+        foreach (var key in _slots.Keys.Where(k => k.atlas == atlasId).ToList()) _slots.Remove(key);
+        _atlases.Remove(atlasId);
     }
 
     private static unsafe uint UploadEmpty(int width, int height) =>
@@ -182,6 +207,13 @@ internal sealed class TextureCache
         if (drop == null) return;
         foreach (var id in drop)
         {
+            if (!_entries.ContainsKey(id)) continue;
+            // a band gone takes its atlas's other bands along: the next face drawn starts them afresh
+            if (id.Item3 == -1)
+            {
+                DropAtlas(id.Item1);
+                continue;
+            }
             Rlgl.UnloadTexture(_entries[id].part.id);
             _entries.Remove(id);
         }
@@ -191,6 +223,8 @@ internal sealed class TextureCache
     {
         foreach (var e in _entries.Values) Rlgl.UnloadTexture(e.part.id);
         _entries.Clear();
+        _slots.Clear();
+        _atlases.Clear();
         _cutThisFrame.Clear();
     }
 }

@@ -27,21 +27,20 @@ public sealed class AtlasPartTests
     public void OnlyARectangleInsideThePictureIsCut(int x, int y, int w, int h, bool fits) =>
         Assert.Equal(fits, RgbaCrop.Fits(1040, 448, x, y, w, h));
 
-    // a face written into the atlas's one texture brings a ring of its neighbours, so filtering at
-    // its edge never reads unwritten texture; halved, the ring and the rectangle are whole pixel pairs
+    // a face written into its band brings a ring of the pixels around it in the atlas, so filtering
+    // at its edge reads what the whole atlas had there; at the atlas's edge its last pixel repeats
     [Theory]
-    [InlineData(80, 112, 80, 112, false, 79, 111, 82, 114)]      // inside: one pixel all round
-    [InlineData(0, 0, 80, 112, false, 0, 0, 81, 113)]            // the top-left face: the atlas's edge stops the ring
-    [InlineData(960, 336, 80, 112, false, 959, 335, 81, 113)]    // the bottom-right face
-    [InlineData(160, 224, 160, 224, true, 158, 222, 164, 228)]   // halved: two pixels, so one halved pixel
-    [InlineData(1920, 672, 160, 224, true, 1918, 670, 162, 226)] // halved, bottom-right of the 2x atlas
-    [InlineData(3, 5, 10, 10, true, 0, 2, 16, 16)]               // odd edges round outwards to pairs
-    public void FaceIsWrittenWithARingOfItsNeighbours(int x, int y, int w, int h, bool halved, int ex, int ey, int ew, int eh)
+    [InlineData(1, 1, 1, new byte[] { 0, 1, 2, 10, 11, 12, 20, 21, 22 })]  // inside: the neighbours
+    [InlineData(0, 0, 1, new byte[] { 0, 0, 1, 0, 0, 1, 10, 10, 11 })]     // the top-left corner: clamped
+    [InlineData(3, 2, 1, new byte[] { 12, 13, 13, 22, 23, 23, 22, 23, 23 })] // the bottom-right corner: clamped
+    public void FaceIsWrittenWithARingOfItsNeighbours(int x, int y, int ring, byte[] reds)
     {
-        int width = halved && w == 160 ? 2080 : 1040, height = halved && w == 160 ? 896 : 448;
-        var rect = AtlasFill.Rect(width, height, x, y, w, h, halved);
-        Assert.Equal((ex, ey, ew, eh), rect);
-        if (halved) Assert.True(HalfSize.Fits(rect.w, rect.h) && rect.x % 2 == 0 && rect.y % 2 == 0);
-        Assert.True(RgbaCrop.Fits(width, height, rect.x, rect.y, rect.w, rect.h));
+        // 4 x 3, every pixel's red says where it lies: 10 * row + column
+        var px = new byte[4 * 3 * 4];
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 4; col++)
+                px[(row * 4 + col) * 4] = (byte)(10 * row + col);
+        var padded = AtlasFill.Padded(px, 4, 3, x, y, 1, 1, ring);
+        Assert.Equal(reds, Enumerable.Range(0, padded.Length / 4).Select(i => padded[i * 4]).ToArray());
     }
 }
