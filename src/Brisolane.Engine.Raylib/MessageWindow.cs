@@ -21,10 +21,10 @@ public static partial class MessageWindow
             EngineLog.Error($"The message cannot be shown in a window: {why}");
             return false;
         }
-        SoftwareRenderer.LimitThreads();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // measured with the font's own widths, so the window opens at the size its text needs
         var layout = MessageLayout.For(text, okText, Fonts.metrics);
+        SoftwareRenderer.LimitThreads(WindowOptions.MIN_WIDTH, WindowOptions.MIN_HEIGHT);
         var fonts = new FontAtlas();
         fonts.Prepare();
         var pictures = new MessagePictures();

@@ -34,7 +34,6 @@ public static class RaylibHost
         }) { IsBackground = true, Name = "Prepare" };
         prepare.Start();
 
-        SoftwareRenderer.LimitThreads();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // no multisampling: it costs memory and the flat art does not need it; hidden until the
         // first frame is drawn, so the table appears whole and nothing is left to do once it shows;
@@ -42,6 +41,7 @@ public static class RaylibHost
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow);
         var placement = o.placementPath == null ? null : new PlacementKeeper(o.placementPath);
         var (width, height) = placement?.size ?? (o.width, o.height);
+        SoftwareRenderer.LimitThreads(width, height);
         RL.InitWindow(Math.Max(WindowOptions.MIN_WIDTH, width), Math.Max(WindowOptions.MIN_HEIGHT, height), o.title);
         prepare.Join();
         if (!RL.IsWindowReady())
@@ -136,7 +136,10 @@ public static class RaylibHost
             last = start;
             if (frame == shotFrame) backend.RequestCapture(o.screenshotPath!);
 
+            long drawnBefore = backend.framesDrawn;
             engine.Frame(dt);
+            if (o.onFrameDrawn != null && backend.framesDrawn != drawnBefore)
+                Safe.Run(() => o.onFrameDrawn(clock.Elapsed.TotalSeconds - start));
             if (frame == 1)
             {
                 // start-up leaves decoded files and atlas pixels behind: hand them back before the window shows

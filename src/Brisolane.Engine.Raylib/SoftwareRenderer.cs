@@ -5,19 +5,29 @@ namespace Brisolane.Engine.Raylib;
 
 /// <summary>
 /// Settings for Mesa's software renderer, used where there is no graphics card (and ignored where
-/// there is one). A card table needs few raster threads, and each one costs memory and a wake-up
-/// per frame; a value the player set wins.
+/// there is one). Each raster thread costs memory and a wake-up per frame, so a window gets one
+/// per quarter megapixel it opens with: four at the usual size, eight for a full-HD table, which
+/// keeps a moving frame within a 60 Hz refresh. A value the player set wins.
 /// </summary>
-internal static partial class SoftwareRenderer
+public static partial class SoftwareRenderer
 {
     private const string THREADS = "LP_NUM_THREADS";
-    private const int MAX_THREADS = 4;
+    private const int MAX_THREADS = 8;
+    private const int PIXELS_PER_THREAD = 512 * 512;
 
-    /// <summary>Call before the window opens: Mesa reads it when it loads.</summary>
-    public static void LimitThreads()
+    /// <summary>Raster threads for a window of <paramref name="width"/> by <paramref name="height"/> pixels on <paramref name="cores"/> cores.</summary>
+    public static int Threads(int width, int height, int cores)
+    {
+        long pixels = (long)Math.Max(1, width) * Math.Max(1, height);
+        int wanted = (int)Math.Min(MAX_THREADS, (pixels + PIXELS_PER_THREAD - 1) / PIXELS_PER_THREAD);
+        return Math.Clamp(Math.Min(wanted, cores), 1, MAX_THREADS);
+    }
+
+    /// <summary>Call before the window opens: Mesa reads it when it loads, so the opening size decides.</summary>
+    internal static void LimitThreads(int width, int height)
     {
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(THREADS) != null) return;
-        int threads = Math.Clamp(Environment.ProcessorCount, 1, MAX_THREADS);
+        int threads = Threads(width, height, Environment.ProcessorCount);
         try
         {
             // Mesa reads the C environment, which Environment.SetEnvironmentVariable does not change
@@ -34,7 +44,7 @@ internal static partial class SoftwareRenderer
     /// table, one copy of the texture state per change of picture) until the next drawing begins.
     /// Once the frame is on screen, a drawing that covers no pixel lets it free them.
     /// </summary>
-    public static unsafe void ReleaseFrameMemory()
+    internal static unsafe void ReleaseFrameMemory()
     {
         if (_noGl || !OperatingSystem.IsLinux()) return;
         try

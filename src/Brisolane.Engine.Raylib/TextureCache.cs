@@ -8,7 +8,9 @@ namespace Brisolane.Engine.Raylib;
 /// bilinear filtering, and freed when the engine let go of the picture or it was not drawn for a while.
 /// A picture drawn at no more than <see cref="HALF_SIZE_SCALE"/> window pixels per picture pixel
 /// (the "2x" cards in a window of ordinary size) goes up at half size, a quarter of the memory;
-/// once it is drawn larger it is read again and goes up whole. An atlas goes up part by part.
+/// once it is drawn larger it is read again and goes up whole. An atlas's faces go into bands of
+/// thirteen, one texture a band, in the order they are first drawn: the cards of a table are drawn
+/// from a few textures, and a new deal holds one band, not the whole atlas.
 /// </summary>
 internal sealed class TextureCache
 {
@@ -42,7 +44,8 @@ internal sealed class TextureCache
     /// </summary>
     public UploadedPart Get(Texture texture, System.Numerics.Vector4 source, float drawnScale)
     {
-        var key = KeyOf(texture, source);
+        if (CellOf(texture, source) is { } cell) return GetCell(texture, cell, drawnScale);
+        var key = (texture.id, 0, 0, texture.width, texture.height);
         if (_entries.TryGetValue(key, out var e))
         {
             e.lastUsed = _frame;
@@ -56,9 +59,8 @@ internal sealed class TextureCache
             EngineLog.Warning($"Picture '{texture.name}' has no usable pixels; not drawn");
             return UploadedPart.None;
         }
-        var (_, x, y, w, h) = key;
-        bool whole = w == texture.width && h == texture.height;
-        byte[] pixels = whole ? texture.pixels : RgbaCrop.Rgba(texture.pixels, texture.width, x, y, w, h);
+        int w = texture.width, h = texture.height;
+        byte[] pixels = texture.pixels;
         bool halve = Halves(drawnScale, w, h);
         if (halve) pixels = HalfSize.Rgba(pixels, w, h);
         int width = halve ? w / 2 : w, height = halve ? h / 2 : h;
@@ -68,30 +70,118 @@ internal sealed class TextureCache
             EngineLog.Warning($"Picture '{texture.name}' could not be uploaded");
             return UploadedPart.None;
         }
-        var gpu = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        // clamped, so bilinear filtering does not pull in the opposite edge of the picture
-        RL.SetTextureWrap(gpu, TextureWrap.Clamp);
-        var part = new UploadedPart(id, x, y, w, h);
+        Filter(id, width, height);
+        var part = new UploadedPart(id, 0, 0, w, h);
         _entries[key] = new Entry { owner = new WeakReference<Texture>(texture), part = part, lastUsed = _frame, halved = halve };
-        // an atlas keeps its pixels for the other parts drawn in this frame
-        if (whole) texture.ReleasePixels();
-        else _cutThisFrame.Add(texture);
+        texture.ReleasePixels();
         uploadsSinceCollect++;
         return part;
     }
 
-    /// <summary>The rectangle one upload covers: a part of an atlas, or else the whole picture.</summary>
-    private static (int id, int x, int y, int w, int h) KeyOf(Texture texture, System.Numerics.Vector4 source)
+    private static void Filter(uint id, int width, int height)
     {
-        if (texture.uploadsByPart)
+        var gpu = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        // clamped, so bilinear filtering does not pull in the opposite edge of the picture
+        RL.SetTextureWrap(gpu, TextureWrap.Clamp);
+    }
+
+    /// <summary>The atlas cell <paramref name="source"/> covers, when the picture is an atlas cut into whole-pixel cells.</summary>
+    private static (int x, int y, int w, int h)? CellOf(Texture texture, System.Numerics.Vector4 source)
+    {
+        if (!texture.uploadsByPart) return null;
+        int x = (int)source.X, y = (int)source.Y, w = (int)source.Z, h = (int)source.W;
+        if (x == source.X && y == source.Y && w == source.Z && h == source.W
+            && RgbaCrop.Fits(texture.width, texture.height, x, y, w, h))
+            return (x, y, w, h);
+        return null;
+    }
+
+    /// <summary>Faces side by side in one band: a band is one texture, made when the band before it is full.</summary>
+    public const int CELLS_PER_BAND = 13;
+
+    // where each face drawn so far lies: its band (a texture) and its place in it, in the order first drawn
+    private readonly Dictionary<(int atlas, int x, int y, int w, int h), (int band, int slot)> _slots = new();
+    private readonly Dictionary<int, (int cells, bool halved)> _atlases = new();
+
+    /// <summary>
+    /// The band texture that holds the cell, writing the cell into the next free place of the
+    /// newest band the first time it is drawn: a new deal's few faces take one band, not the whole atlas.
+    /// </summary>
+    private UploadedPart GetCell(Texture atlas, (int x, int y, int w, int h) cell, float drawnScale)
+    {
+        if (_atlases.TryGetValue(atlas.id, out var info) && info.halved && drawnScale > HALF_SIZE_SCALE)
         {
-            int x = (int)source.X, y = (int)source.Y, w = (int)source.Z, h = (int)source.W;
-            if (x == source.X && y == source.Y && w == source.Z && h == source.W
-                && RgbaCrop.Fits(texture.width, texture.height, x, y, w, h))
-                return (texture.id, x, y, w, h);
+            // drawn larger than the halved faces can show: they are written again whole-sized
+            DropAtlas(atlas.id);
+            info = default;
         }
-        return (texture.id, 0, 0, texture.width, texture.height);
+        if (!_atlases.ContainsKey(atlas.id))
+            info = _atlases[atlas.id] = (0, Halves(drawnScale, atlas.width, atlas.height) && cell.x % 2 == 0 && cell.y % 2 == 0 && HalfSize.Fits(cell.w, cell.h));
+        int ring = info.halved ? 2 : 1;
+        int slotW = cell.w + 2 * ring, slotH = cell.h + 2 * ring;
+        var cellKey = (atlas.id, cell.x, cell.y, cell.w, cell.h);
+        if (!_slots.TryGetValue(cellKey, out var at))
+        {
+            if (atlas.pixels.Length < atlas.width * atlas.height * 4)
+            {
+                EngineLog.Warning($"Picture '{atlas.name}' has no usable pixels; not drawn");
+                return UploadedPart.None;
+            }
+            at = (info.cells / CELLS_PER_BAND, info.cells % CELLS_PER_BAND);
+            var bandKey = (atlas.id, at.band, -1, slotW, slotH);
+            if (!_entries.ContainsKey(bandKey))
+            {
+                int scale = info.halved ? 2 : 1;
+                uint id = UploadEmpty(slotW * CELLS_PER_BAND / scale, slotH / scale);
+                if (id == 0)
+                {
+                    EngineLog.Warning($"Picture '{atlas.name}' could not be uploaded");
+                    return UploadedPart.None;
+                }
+                Filter(id, slotW * CELLS_PER_BAND / scale, slotH / scale);
+                _entries[bandKey] = new Entry
+                {
+                    owner = new WeakReference<Texture>(atlas), part = new UploadedPart(id, 0, 0, slotW * CELLS_PER_BAND, slotH),
+                    lastUsed = _frame, halved = info.halved,
+                };
+            }
+            byte[] pixels = AtlasFill.Padded(atlas.pixels, atlas.width, atlas.height, cell.x, cell.y, cell.w, cell.h, ring);
+            uint band = _entries[bandKey].part.id;
+            if (info.halved) Write(band, HalfSize.Rgba(pixels, slotW, slotH), at.slot * slotW / 2, 0, slotW / 2, slotH / 2);
+            else Write(band, pixels, at.slot * slotW, 0, slotW, slotH);
+            _slots[cellKey] = at;
+            _atlases[atlas.id] = (info.cells + 1, info.halved);
+            // the atlas keeps its pixels for the other faces first drawn in this frame
+            _cutThisFrame.Add(atlas);
+            uploadsSinceCollect++;
+        }
+        var e = _entries[(atlas.id, at.band, -1, slotW, slotH)];
+        e.lastUsed = _frame;
+        // texture coordinates are taken against the band, in the atlas's own pixels
+        var p = e.part;
+        return new UploadedPart(p.id, cell.x - (at.slot * slotW + ring), cell.y - ring, p.width, p.height);
+    }
+
+    /// <summary>Lets go of every band of an atlas, and where its faces lay.</summary>
+    private void DropAtlas(int atlasId)
+    {
+        foreach (var key in _entries.Keys.Where(k => k.id == atlasId && k.y == -1).ToList())
+        {
+            Rlgl.UnloadTexture(_entries[key].part.id);
+            _entries.Remove(key);
+        }
+        foreach (var key in _slots.Keys.Where(k => k.atlas == atlasId).ToList()) _slots.Remove(key);
+        _atlases.Remove(atlasId);
+    }
+
+    private static unsafe uint UploadEmpty(int width, int height) =>
+        Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+
+    private static unsafe void Write(uint id, byte[] pixels, int x, int y, int width, int height)
+    {
+        fixed (byte* p = pixels)
+            Rlgl.UpdateTexture(id, x, y, width, height, PixelFormat.UncompressedR8G8B8A8, p);
     }
 
     /// <summary>Whether a picture first drawn at <paramref name="drawnScale"/> goes up at half size.</summary>
@@ -117,6 +207,13 @@ internal sealed class TextureCache
         if (drop == null) return;
         foreach (var id in drop)
         {
+            if (!_entries.ContainsKey(id)) continue;
+            // a band gone takes its atlas's other bands along: the next face drawn starts them afresh
+            if (id.Item3 == -1)
+            {
+                DropAtlas(id.Item1);
+                continue;
+            }
             Rlgl.UnloadTexture(_entries[id].part.id);
             _entries.Remove(id);
         }
@@ -126,6 +223,8 @@ internal sealed class TextureCache
     {
         foreach (var e in _entries.Values) Rlgl.UnloadTexture(e.part.id);
         _entries.Clear();
+        _slots.Clear();
+        _atlases.Clear();
         _cutThisFrame.Clear();
     }
 }

@@ -34,6 +34,12 @@ public sealed class WindowOptions
     /// <summary>Runs on the main thread once the window exists, before the first frame (building the scene).</summary>
     public Action? onWindowOpen;
 
+    /// <summary>
+    /// Called after every frame that was drawn, with the seconds it took from its start to the
+    /// picture handed to the screen (the rest before the next frame not counted): for measuring.
+    /// </summary>
+    public Action<double>? onFrameDrawn;
+
     /// <summary>Longest frame step handed to the engine, so a long wait for input is not one giant jump.</summary>
     public float maxFrameStep = 0.1f;
 
