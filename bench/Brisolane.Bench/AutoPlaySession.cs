@@ -38,10 +38,20 @@ public sealed class AutoPlaySession : IDisposable
     public static bool IsDealLine(string line) =>
         line.Contains("Winning Deal", StringComparison.Ordinal) || line.Contains(Admin.LOG_WON_BOTH, StringComparison.Ordinal);
 
-    /// <summary>Steps frames until the sequence ends or <paramref name="stop"/> says so.</summary>
+    /// <summary>
+    /// Steps frames until the sequence ends or <paramref name="stop"/> says so. While nothing moves
+    /// and nothing waits on the next frame, the frames up to the next wake are one frame: they would
+    /// do nothing, and the step stays a whole number of frames so every wait ends on the same frame.
+    /// </summary>
     public void RunUntilDone(Coroutine sequence, Func<bool>? stop = null)
     {
-        while (!sequence.isDone && !(stop?.Invoke() ?? false)) engine.Frame(STEP);
+        while (!sequence.isDone && !(stop?.Invoke() ?? false)) engine.Frame(NextStep());
+    }
+
+    private float NextStep()
+    {
+        if (engine.isAnimating || engine.secondsToNextWake is not { } wake || wake <= STEP) return STEP;
+        return MathF.Ceiling(wake / STEP) * STEP;
     }
 
     /// <summary>The state words of a worker's generator: different for every worker, never zero.</summary>
