@@ -45,13 +45,7 @@ public sealed class AutoPlaySession : IDisposable
     /// </summary>
     public void RunUntilDone(Coroutine sequence, Func<bool>? stop = null)
     {
-        while (!sequence.isDone && !(stop?.Invoke() ?? false)) engine.Frame(NextStep());
-    }
-
-    private float NextStep()
-    {
-        if (engine.isAnimating || engine.secondsToNextWake is not { } wake || wake <= STEP) return STEP;
-        return MathF.Ceiling(wake / STEP) * STEP;
+        while (!sequence.isDone && !(stop?.Invoke() ?? false)) engine.Frame(engine.FramesToNextWake(STEP) * STEP);
     }
 
     /// <summary>The state words of a worker's generator: different for every worker, never zero.</summary>

@@ -81,20 +81,13 @@ public static class Program
         {
             // a self-playing tool spends most frames waiting: those are one step up to the next wake,
             // a whole number of frames, so every wait ends on the frame it always did
-            int step = toolDone == null ? 1 : Math.Min(FramesToNextWake(engine), frames - ran);
+            int step = toolDone == null ? 1 : Math.Min(engine.FramesToNextWake(STEP), frames - ran);
             engine.Frame(step * STEP);
             ran += step;
         }
         engine.Quit();
         EngineLog.Write($"Ran {ran} frames ({ran * STEP:0.##} s of game time) without a window");
         return 0;
-    }
-
-    /// <summary>1 while anything moves or waits on the next frame; else the frames until the next timed wake.</summary>
-    private static int FramesToNextWake(GameEngine engine)
-    {
-        if (engine.isAnimating || engine.secondsToNextWake is not { } wake || wake <= STEP) return 1;
-        return (int)MathF.Ceiling(wake / STEP);
     }
 
     private static int RunWindow(DesktopOptions o, AppPaths paths)

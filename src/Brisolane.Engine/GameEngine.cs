@@ -102,6 +102,17 @@ public sealed class GameEngine
         }
     }
 
+    /// <summary>
+    /// Frames of <paramref name="step"/> seconds a headless run may take as one: 1 while anything moves
+    /// or waits on the next frame, else the whole frames up to the next timed wake, so every wait still
+    /// ends on the frame it would have.
+    /// </summary>
+    public int FramesToNextWake(float step)
+    {
+        if (isAnimating || secondsToNextWake is not { } wake || wake <= step) return 1;
+        return (int)MathF.Ceiling(wake / step);
+    }
+
     /// <summary>Seconds until something timed needs a frame (a wait ends, the preferences flush, a web answer may arrive); null when nothing is due.</summary>
     public float? secondsToNextWake
     {
