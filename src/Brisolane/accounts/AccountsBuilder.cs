@@ -197,6 +197,9 @@ public static class AccountsBuilder
         return field;
     }
 
+    // the address the screens for looking at are filled with
+    private const string EXAMPLE = "Player.Name@Example.com";
+
     private static GameObject Hidden(Transform parent, string name, float x = 0, float z = 0)
     {
         var node = UiKit.Node(parent, name, x, 0, z);
@@ -207,7 +210,6 @@ public static class AccountsBuilder
     /// <summary>Ways to look at each screen from the command line ("--open account-login" ...), with example texts.</summary>
     private static void RegisterDevScreens(TessaryAccountsBehavior a)
     {
-        const string EXAMPLE = "Player.Name@Example.com";
         DevScreens.Register("account", _ => a.OpenForLooking(() => a.registerEmailText = EXAMPLE));
         DevScreens.Register("account-login", _ => a.OpenForLooking(() =>
         {
@@ -225,22 +227,16 @@ public static class AccountsBuilder
         }));
         DevScreens.Register("account-manage", _ => a.OpenForLooking(() =>
         {
-            a.CloseAll();
-            a.email = TessaryAccountsBehavior.NormalizedEmail(EXAMPLE);
-            a.ShowManageScreen();
+            ShowExampleManage(a);
         }));
         DevScreens.Register("account-leave", _ => a.OpenForLooking(() =>
         {
-            a.CloseAll();
-            a.email = TessaryAccountsBehavior.NormalizedEmail(EXAMPLE);
-            a.ShowManageScreen();
+            ShowExampleManage(a);
             a.ButtonDeleteAccount();
         }));
         DevScreens.Register("account-confirm", _ => a.OpenForLooking(() =>
         {
-            a.CloseAll();
-            a.email = TessaryAccountsBehavior.NormalizedEmail(EXAMPLE);
-            a.ShowManageScreen();
+            ShowExampleManage(a);
             a.ShowConfirmChoice(Globals.textManager.GetText("ACC CONFIRM RESET SAVE"), Globals.textManager.GetText("ACC RESET YES"), () => { }, false);
         }));
         DevScreens.Register("account-waiting", _ => a.OpenForLooking(() =>
@@ -250,10 +246,16 @@ public static class AccountsBuilder
         }));
         DevScreens.Register("account-notice", _ => a.OpenForLooking(() =>
         {
-            a.CloseAll();
-            a.email = TessaryAccountsBehavior.NormalizedEmail(EXAMPLE);
-            a.ShowManageScreen();
+            ShowExampleManage(a);
             a.ShowNotice(Globals.textManager.GetText("ACC UPD REFRESHED"));
         }));
+    }
+
+    /// <summary>The manage screen of an example account, for the screens that open over it.</summary>
+    private static void ShowExampleManage(TessaryAccountsBehavior a)
+    {
+        a.CloseAll();
+        a.email = TessaryAccountsBehavior.NormalizedEmail(EXAMPLE);
+        a.ShowManageScreen();
     }
 }

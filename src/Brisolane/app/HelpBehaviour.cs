@@ -61,7 +61,7 @@ public sealed class HelpBehaviour : TessaryPanel
         var (listCenter, listSize, width) = ScreenKit.LayoutReadingScreen(window, buttonBack, labelTitle,
             MARGIN, PADDING, HEADER_HEIGHT, TITLE_Y, MAX_TEXT_WIDTH);
         LabelHelpMessage.wordWrapWidth = width;
-        Place(LabelHelpMessage.transform, -width / 2, -PADDING);
+        ScreenKit.Place(LabelHelpMessage.transform, -width / 2, -PADDING);
         float height = LabelHelpMessage.GetEstimatedSize().Y;
         ScrollKit.Layout(ScrollHelper, listCenter, listSize, height + 2 * PADDING);
         ScrollHelper.FadeInScrollbar(ScrollHelperBehavior.SHOW_LENGTH);
@@ -77,6 +77,4 @@ public sealed class HelpBehaviour : TessaryPanel
         if (options != null && options != this) options.Activate(-1);
         else if (PanelState == PANEL_STATE.SHOWING) Activate(-1);
     }
-
-    private static void Place(Transform t, float x, float y) => t.localPosition = new Vector3(x, y, t.localPosition.Z);
 }

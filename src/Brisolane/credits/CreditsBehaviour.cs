@@ -85,7 +85,7 @@ public sealed partial class CreditsBehaviour : TessaryPanel
     private static float Stack(TextLabel label, float width, float y)
     {
         label.wordWrapWidth = width;
-        Place(label.transform, 0, y);
+        ScreenKit.Place(label.transform, 0, y);
         return y - label.GetEstimatedSize().Y;
     }
 
@@ -98,6 +98,4 @@ public sealed partial class CreditsBehaviour : TessaryPanel
         if (options != null && options != this) options.Activate(-1);
         else if (PanelState == PANEL_STATE.SHOWING) Activate(-1);
     }
-
-    private static void Place(Transform t, float x, float y) => t.localPosition = new Vector3(x, y, t.localPosition.Z);
 }

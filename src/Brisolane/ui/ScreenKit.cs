@@ -93,5 +93,6 @@ public static class ScreenKit
         return (listCenter, listSize, width);
     }
 
-    private static void Place(Transform t, float x, float y) => t.localPosition = new Vector3(x, y, t.localPosition.Z);
+    /// <summary>Moves a node in its plane, keeping its depth.</summary>
+    public static void Place(Transform t, float x, float y) => t.localPosition = new Vector3(x, y, t.localPosition.Z);
 }
