@@ -17,6 +17,9 @@ public partial class Admin
     public MessageBoxBehaviour messageBox = null!;
     public PopupMessageBehaviour? popupMessage;
     public TipsBoxBehaviour? tipsBox;
+    /// <summary>The house advertisements of the feed (none until the scene builds them).</summary>
+    public TessaryAdInterstitial? tessaryAdInterstitial;
+    public TessaryAdBanner? tessaryAdBanner;
     /// <summary>The finished-game window's root (its content is shown by its own behaviour).</summary>
     public GameObject? finishedWindow;
     public Action? showFinishedContent;
