@@ -13,25 +13,37 @@ public sealed class AccountsService : IDisposable
     private readonly List<string> _gameFolders = new();
     private readonly WebApplication _app;
 
-    public AccountsService()
+    /// <param name="serverArgs">more settings of the service, e.g. "--Server:ContentFolder=DIR"</param>
+    public AccountsService(params string[] serverArgs)
     {
-        _app = ServerApp.Build([$"--Server:DataFolder={dataFolder}", "--Server:Address=https://127.0.0.1:0"]);
+        _app = ServerApp.Build([$"--Server:DataFolder={dataFolder}", "--Server:Address=https://127.0.0.1:0", .. serverArgs]);
         ServerApp.StartAsync(_app).GetAwaiter().GetResult();
     }
 
-    public string url => _app.Urls.First().TrimEnd('/') + "/api/Accounts";
+    public string url => baseUrl + "/api/Accounts";
+
+    /// <summary>The service's root address, without a closing "/".</summary>
+    public string baseUrl => _app.Urls.First().TrimEnd('/');
 
     public string certificatePath => Path.Combine(dataFolder, ServerCertificate.CERT_FILE);
 
     /// <summary>A data folder of one device: its settings point the game at this service.</summary>
-    public string GameFolder()
+    /// <param name="moreSettings">further settings of the device (e.g. "FeedUrl"), over the two given here</param>
+    public string GameFolder(IReadOnlyDictionary<string, string>? moreSettings = null)
     {
         string folder = Path.Combine(Path.GetTempPath(), "brisolane-accounts-device-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "settings.json"),
-            System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["AccountsUrl"] = url, ["TrustedCertificate"] = certificatePath }));
+            System.Text.Json.JsonSerializer.Serialize(Settings(moreSettings)));
         _gameFolders.Add(folder);
         return folder;
+    }
+
+    private Dictionary<string, string> Settings(IReadOnlyDictionary<string, string>? moreSettings)
+    {
+        var settings = new Dictionary<string, string> { ["AccountsUrl"] = url, ["TrustedCertificate"] = certificatePath };
+        foreach (var (key, value) in moreSettings ?? new Dictionary<string, string>()) settings[key] = value;
+        return settings;
     }
 
     public void Dispose()
