@@ -8,6 +8,9 @@ namespace Brisolane.Engine;
 /// </summary>
 public sealed class GameEngine
 {
+    /// <summary>The engine layer's version text, sent with error reports; raised with each change of the engine a report should tell apart.</summary>
+    public const string VERSION = "Brisolane.Engine 1.0";
+
     private readonly List<InputEvent> _events = new();
     private readonly Queue<InputEvent> _injected = new();
     private readonly List<Behaviour> _behaviours = new();

@@ -34,6 +34,13 @@ public static class EngineLog
         Write($"{e.GetType().Name}: {e.Message}{where}", LogType.Exception, e.StackTrace ?? "");
     }
 
+    /// <summary>Logs a failed assertion (type Assert, with the caller's stack trace) when <paramref name="condition"/> is false; says whether it held.</summary>
+    public static bool Assert(bool condition, string message)
+    {
+        if (!condition) Write(message, LogType.Assert, new System.Diagnostics.StackTrace(1, true).ToString());
+        return condition;
+    }
+
     public static void Warning(string message) => Write(message, LogType.Warning);
     public static void Error(string message) => Write(message, LogType.Error);
 

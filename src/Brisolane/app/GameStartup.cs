@@ -46,6 +46,8 @@ public static class GameStartup
             EngineLog.Write($"Platform: {type}");
         }
         Use(settings);
+        // from here on exceptions and failed assertions go to the maker, the loader's among them
+        TessaryExceptionHandler.instance.OnEnable();
         return settings;
     }
 

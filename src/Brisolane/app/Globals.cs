@@ -60,6 +60,7 @@ public static partial class Globals
         admin = null;
         tessaryAccounts = null;
         TessaryiCloudEvents.Reset();
+        TessaryExceptionHandler.Reset();
         loadAdmin = null;
         platform = null;
         cameraGame = null;

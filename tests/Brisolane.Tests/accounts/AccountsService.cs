@@ -1,5 +1,7 @@
 using Brisolane.Server;
+using Brisolane.Server.Storage;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Brisolane.Tests.accounts;
 
@@ -45,6 +47,11 @@ public sealed class AccountsService : IDisposable
         foreach (var (key, value) in moreSettings ?? new Dictionary<string, string>()) settings[key] = value;
         return settings;
     }
+
+    /// <summary>The error reports the service has stored, the oldest first.</summary>
+    public List<ErrorReport> ErrorReports() =>
+        _app.Services.GetRequiredService<IReportStore>().ErrorsAsync(DateTimeOffset.UnixEpoch).GetAwaiter().GetResult()
+            .Reverse().Select(r => r.report).ToList();
 
     public void Dispose()
     {
