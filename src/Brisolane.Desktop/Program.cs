@@ -25,6 +25,7 @@ public static class Program
             return 0;
         }
         EngineLog.echoToConsole = true;
+        UnhandledExceptions.Install();
         if (o.checkCloning) return CloningCheck.Run() ? 0 : 1;
         if (o.solve != null) return SolveCommand.Run(o.solve, SolverRules.For(o.solveDraw3, o.solveVegas ? Globals.SCORING_VEGAS : Globals.SCORING_STANDARD));
         DeviceNumberFormat.Apply();
@@ -77,12 +78,22 @@ public static class Program
         var toolDone = StartDeveloperTool(o);
         int frames = o.frames ?? (o.seconds is { } s ? (int)MathF.Ceiling(s / STEP - 1e-4f) : int.MaxValue);
         int ran = 0;
-        while (ran < frames && !Application.quitRequested && !(toolDone?.Invoke() ?? false))
+        // a tool whose check fails cannot say it is done: it is taken as done rather than run forever
+        while (ran < frames && !Application.quitRequested && !Safe.Run(() => toolDone?.Invoke() ?? false, true))
         {
-            // a self-playing tool spends most frames waiting: those are one step up to the next wake,
-            // a whole number of frames, so every wait ends on the frame it always did
-            int step = toolDone == null ? 1 : Math.Min(engine.FramesToNextWake(STEP), frames - ran);
-            engine.Frame(step * STEP);
+            int step = 1;
+            try
+            {
+                // a self-playing tool spends most frames waiting: those are one step up to the next wake,
+                // a whole number of frames, so every wait ends on the frame it always did
+                if (toolDone != null) step = Math.Min(engine.FramesToNextWake(STEP), frames - ran);
+                engine.Frame(step * STEP);
+            }
+            catch (Exception e)
+            {
+                // the run goes on with the next frame, as the window does
+                EngineLog.Exception(e);
+            }
             ran += step;
         }
         engine.Quit();

@@ -47,6 +47,7 @@ public sealed class RaylibBackend : IBackend
     {
         _open = true;
         _forceRedraw = true;
+        GraphicsLimits.Read();
         MouseButtons.Install();
         ReadSize();
     }

@@ -137,7 +137,9 @@ public static class RaylibHost
             if (frame == shotFrame) backend.RequestCapture(o.screenshotPath!);
 
             long drawnBefore = backend.framesDrawn;
-            engine.Frame(dt);
+            // a frame that fails is logged and the next one comes: the window stays open
+            try { engine.Frame(dt); }
+            catch (Exception e) { EngineLog.Exception(e); }
             if (o.onFrameDrawn != null && backend.framesDrawn != drawnBefore)
                 Safe.Run(() => o.onFrameDrawn(clock.Elapsed.TotalSeconds - start));
             if (frame == 1)
@@ -149,7 +151,7 @@ public static class RaylibHost
             }
 
             if (frame == shotFrame) return backend.captureWritten == true;
-            if (backend.closeRequested || Application.quitRequested || (o.quitWhen?.Invoke() ?? false)) return true;
+            if (backend.closeRequested || Application.quitRequested || Safe.Run(() => o.quitWhen?.Invoke() ?? false, false)) return true;
             if (backend.inBackground != paused)
             {
                 paused = backend.inBackground;

@@ -51,9 +51,41 @@ public sealed class GameEngine
     private void FrameLocked(float realDelta)
     {
         Time.Advance(realDelta);
-        Input.BeginFrame();
-        WebRequests.Poll();
+        // each phase on its own: one that fails is logged and the rest of the frame still runs
+        try { Input.BeginFrame(); WebRequests.Poll(); }
+        catch (Exception e) { EngineLog.Exception(e); }
+        try { DeliverInput(); }
+        catch (Exception e) { EngineLog.Exception(e); }
 
+        Behaviour.startPending = false;
+        try
+        {
+            CollectBehaviours();
+            foreach (var b in _behaviours) b.RunFrame();
+        }
+        catch (Exception e) { EngineLog.Exception(e); }
+
+        try { Coroutines.RunFrame(); }
+        catch (Exception e) { EngineLog.Exception(e); }
+        try { Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime); }
+        catch (Exception e) { EngineLog.Exception(e); }
+        try { Prefs.Tick(); }
+        catch (Exception e) { EngineLog.Exception(e); }
+
+        if (backend is not HeadlessBackend { captureFrames: false })
+        {
+            try { backend.Render(RenderList.Build(Scene.Active), camera); }
+            catch (Exception e) { EngineLog.Exception(e); }
+        }
+
+        try { Coroutines.RunEndOfFrame(); }
+        catch (Exception e) { EngineLog.Exception(e); }
+        try { SceneManager.ApplyPending(); }
+        catch (Exception e) { EngineLog.Exception(e); }
+    }
+
+    private void DeliverInput()
+    {
         _events.Clear();
         Safe.Run(() => backend.PollEvents(_events));
         while (_injected.Count > 0) _events.Add(_injected.Dequeue());
@@ -65,23 +97,6 @@ public sealed class GameEngine
             else if (e.kind == InputEventKind.Typed) Input.Type(e.character);
             else pointer.Handle(e, camera);
         }
-
-        Behaviour.startPending = false;
-        CollectBehaviours();
-        foreach (var b in _behaviours) b.RunFrame();
-
-        Coroutines.RunFrame();
-        Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime);
-        Prefs.Tick();
-
-        if (backend is not HeadlessBackend { captureFrames: false })
-        {
-            var list = RenderList.Build(Scene.Active);
-            Safe.Run(() => backend.Render(list, camera));
-        }
-
-        Coroutines.RunEndOfFrame();
-        SceneManager.ApplyPending();
     }
 
     /// <summary>Steps frames of <paramref name="step"/> seconds until <paramref name="seconds"/> have passed.</summary>

@@ -17,6 +17,15 @@ public static class UnhandledExceptions
         TaskScheduler.UnobservedTaskException += OnUnobservedTask;
     }
 
+    /// <summary>Stops listening (a test that installed it leaves the process as it found it).</summary>
+    internal static void Uninstall()
+    {
+        if (!_installed) return;
+        _installed = false;
+        AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
+        TaskScheduler.UnobservedTaskException -= OnUnobservedTask;
+    }
+
     private static void OnUnhandled(object? sender, UnhandledExceptionEventArgs e)
     {
         if (e.ExceptionObject is Exception ex) EngineLog.Exception(ex);

@@ -170,5 +170,6 @@ public static class Application
         _systemLanguage = null;
         _version = null;
         DeviceInfo.ForgetIdentifier();
+        DeviceInfo.maxTextureSize = DeviceInfo.HEADLESS_MAX_TEXTURE_SIZE;
     }
 }

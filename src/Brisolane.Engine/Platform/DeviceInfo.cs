@@ -26,8 +26,11 @@ public static class DeviceInfo
         }
     }
 
-    /// <summary>The largest texture side the graphics device takes; the window backend sets it.</summary>
-    public static int maxTextureSize = 4096;
+    /// <summary>The largest texture side a headless run (no graphics device) reports: a common desktop figure.</summary>
+    public const int HEADLESS_MAX_TEXTURE_SIZE = 4096;
+
+    /// <summary>The largest texture side the graphics device takes; the window sets it once it is open.</summary>
+    public static int maxTextureSize = HEADLESS_MAX_TEXTURE_SIZE;
 
     /// <summary>
     /// A random id made on first use and kept in the data folder ("device-id"), so it stays the

@@ -169,7 +169,7 @@ public sealed class ErrorReportTests : IDisposable
         var r = Assert.Single(Stored(rig));
         Assert.Equal(
             new ErrorReport("First -> Answer not understood", "None", "request 7", "Brisolane - PC", "1.2.7 - 37", DeviceInfo.deviceModel,
-                "Desktop", "SceneMain", "4096", DeviceInfo.operatingSystem, Application.platform,
+                "Desktop", "SceneMain", DeviceInfo.HEADLESS_MAX_TEXTURE_SIZE.ToString(System.Globalization.CultureInfo.InvariantCulture), DeviceInfo.operatingSystem, Application.platform,
                 DeviceInfo.systemMemorySize.ToString(System.Globalization.CultureInfo.InvariantCulture), GameEngine.VERSION, "German"),
             r);
         Assert.NotEqual("0", r.systemMemorySize);
