@@ -11,10 +11,9 @@ public sealed partial class TessaryExceptionHandler
     /// <summary>Posts one report; nobody waits for it and its answer is not read. A failure is not tried again.</summary>
     public void ThreadLogError(string error, string stackTrace)
     {
-        var form = ReportForm(error, stackTrace);
         try
         {
-            WebRequest.Post(Globals.settings.Address(GameSettings.Site, PAGE), form).Send();
+            WebRequest.Post(Globals.settings.Address(GameSettings.Site, PAGE), ReportForm(error, stackTrace)).Send();
         }
         catch (Exception e)
         {
