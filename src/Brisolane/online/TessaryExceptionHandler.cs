@@ -12,7 +12,7 @@ public sealed partial class TessaryExceptionHandler
 {
     public const int LIMIT_CRASHES = 5;
 
-    // a message of a network library the maker's games once used that says nothing about the game
+    // a known message of a network library that says nothing about the game
     public const string IGNORED_MESSAGE = "Call connect() and wait for onConnected()";
 
     private static TessaryExceptionHandler? _instance;

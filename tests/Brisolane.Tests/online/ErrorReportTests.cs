@@ -227,4 +227,26 @@ public sealed class ErrorReportTests : IDisposable
         // the offline one was the run's first, so none is marked
         Assert.Equal(["met online"], Stored(rig).Select(r => r.error));
     }
+
+    [Fact]
+    public void ADisabledReporterAndAWorkerThreadReportNothing()
+    {
+        var rig = Table();
+        var reporter = TessaryExceptionHandler.instance;
+        reporter.OnDisable();
+        EngineLog.Exception(new InvalidOperationException("while disabled"));
+        // a worker's fault is in the log, but the game's requests belong to the main thread
+        var worker = new Thread(() => EngineLog.Exception(new InvalidOperationException("on a worker")));
+        reporter.OnEnable();
+        worker.Start();
+        worker.Join();
+        Assert.Contains(rig.log, l => l == "[Exception] InvalidOperationException: on a worker");
+        Assert.Empty(Stored(rig));
+        Assert.Empty(reporter.loggedExceptions);
+
+        // enabled again (twice), it reports again
+        reporter.OnEnable();
+        EngineLog.Exception(new InvalidOperationException("while enabled"));
+        Assert.Equal(["First -> InvalidOperationException: while enabled"], Stored(rig).Select(r => r.error));
+    }
 }
