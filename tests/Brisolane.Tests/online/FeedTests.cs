@@ -25,6 +25,7 @@ public sealed class FeedTests : IDisposable
         { "remark\n[options]\nshowrating=5;\n[options]", 0 },                        // ... even an empty one at the end
         { "remark\r\n[OPTIONS]\r\n\r\nshowrating=3;\r\n", 3 },                       // CR LF, upper case, a blank line first
         { "remark\rshowrating=4;\r[banner]\rshowrating=4;", 0 },                     // lines outside an options section do nothing
+        { "remark\r[options]\rshowrating=7;\r[banner]", 7 },                         // CR alone
         { "remark\n\n[options]\nshow\nrating=6;", 6 },                               // an entry may run over lines
     };
 
