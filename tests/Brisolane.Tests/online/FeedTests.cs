@@ -96,6 +96,30 @@ public sealed class FeedTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1, true, "")]                      // the third feed read is the first to carry advertisements
+    [InlineData(2, true, "interstitial banner")]
+    [InlineData(7, false, "")]                     // not before the player has been asked to rate
+    [InlineData(2, true, "interstitial", "")]      // an empty section is not passed on
+    public void HouseAdvertisementsArePassedOnFromTheThirdFeedAfterTheRatingPrompt(int feedsBefore, bool askedRate, string passedOn, string banner = "the banner")
+    {
+        var rig = _feed.Table();
+        var admin = Globals.admin!;
+        admin.tessaryAdInterstitial = admin.gameObject.AddComponent<TessaryAdInterstitial>();
+        admin.tessaryAdBanner = admin.gameObject.AddComponent<TessaryAdBanner>();
+        Prefs.SetInt(TessaryNetwork.KEY_ADSCHECKUSAGE, feedsBefore);
+        Globals.options.hasAskedRate = askedRate;
+        _feed.Write("feed.txt", $"remark\n[interstitial]\nthe interstitial\n[banner]\n{banner}\n[options]\nshowrating=1;");
+
+        AwayFor(rig, 61);
+        Assert.Equal(feedsBefore + 1, Prefs.GetInt(TessaryNetwork.KEY_ADSCHECKUSAGE));
+        // the house advertisements say they have their section (they are built elsewhere)
+        var said = new List<string>();
+        if (rig.log.Any(l => l.Contains("House interstitial", StringComparison.Ordinal))) said.Add("interstitial");
+        if (rig.log.Any(l => l.Contains("House banner", StringComparison.Ordinal))) said.Add("banner");
+        Assert.Equal(passedOn, string.Join(" ", said));
+    }
+
+    [Theory]
     [InlineData(NetworkReachability.NotReachable, PlatformType.PC)]
     [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, PlatformType.Web)] // no feed on this platform
     public void WithoutNetworkOrFeedNothingIsAskedFor(NetworkReachability network, PlatformType platform)
