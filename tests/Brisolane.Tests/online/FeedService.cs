@@ -27,9 +27,10 @@ public sealed class FeedService : IDisposable
     public void WriteBytes(string file, byte[] bytes, string prefix = "pc_") => File.WriteAllBytes(Path.Combine(FeedFolder, prefix + "full_" + file), bytes);
 
     /// <summary>The table of a device whose feed address is this service's, on a connected machine.</summary>
-    public TableRig Table(PlatformType? platform = null)
+    /// <param name="feedUrl">the device's feed address, else this service's feed folder</param>
+    public TableRig Table(PlatformType? platform = null, string? feedUrl = null)
     {
-        string folder = service.GameFolder(new Dictionary<string, string> { ["FeedUrl"] = service.baseUrl + "/app/feed/" });
+        string folder = service.GameFolder(new Dictionary<string, string> { ["FeedUrl"] = feedUrl ?? service.baseUrl + "/app/feed/" });
         var rig = new TableRig(dataDir: folder, platform: platform, network: NetworkReachability.ReachableViaLocalAreaNetwork);
         Fetched(rig);
         return rig;

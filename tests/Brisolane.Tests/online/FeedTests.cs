@@ -42,6 +42,16 @@ public sealed class FeedTests : IDisposable
         Assert.Equal(1, Prefs.GetInt(TessaryNetwork.KEY_ADSCHECKUSAGE));
     }
 
+    [Fact]
+    public void AnHttpFeedAddressIsAskedForOverHttps()
+    {
+        _feed.Write("feed.txt", "remark\n[options]\nshowrating=1;");
+        string plain = _feed.service.baseUrl.Replace("https://", "http://") + "/app/feed/";
+        _feed.Table(feedUrl: plain);
+        Assert.Equal(1, OnlineOptions.showrating);
+        Assert.Equal(_feed.service.baseUrl + "/app/feed/", OnlineOptions.feedurl);
+    }
+
     [Theory]
     [InlineData("38 38", 1)] // a version is announced once
     [InlineData("38 39", 2)] // each newer one again

@@ -39,12 +39,10 @@ public sealed class HostileFeedTests : IDisposable
     public void ABadFeedChangesNoOption(Body body)
     {
         _feed.WriteBytes("feed.txt", Make(body, "remark\n[options]\nshowrating=2;updatecheck=40;feedurl=https://elsewhere.test/;\n"));
-        string feedUrl = "";
         var rig = _feed.Table();
-        feedUrl = OnlineOptions.feedurl;
 
         Assert.Equal((0, 0), (OnlineOptions.showrating, OnlineOptions.updatecheck));
-        Assert.StartsWith(_feed.service.baseUrl, feedUrl);
+        Assert.StartsWith(_feed.service.baseUrl, OnlineOptions.feedurl);
         Assert.Null(Globals.admin!.messageBox.CurrentItem);
         // random bytes are a feed without sections; the others never reach the reader
         Assert.Equal(body == Body.RandomBytes, !Logged(rig, "Feed failed... "));
