@@ -96,6 +96,22 @@ public sealed class RatePromptTests : IDisposable
         Assert.Equal(0, Globals.options.rateAskCount);
     }
 
+    [Theory]
+    [InlineData("MessageBoxButtonRateYes")]
+    [InlineData("MessageBoxButtonRateMaybe")]
+    [InlineData("MessageBoxButtonRateNo")]
+    public void EveryAnswerIsSavedAtOnce(string button)
+    {
+        var rig = StoreBuild();
+        OnlineOptions.showrating = 1;
+        Globals.options.rateAskCount = 3;
+        WinAGame(rig);
+        rig.Run(1.1f);
+        Assert.Contains("\"s.o.rateAskCount\":4", Brisolane.Tests.persistence.PersistenceRig.SlotJson(SaveType.Local));
+        rig.TapNode(button);
+        Assert.Contains("\"s.o.rateAskCount\":0", Brisolane.Tests.persistence.PersistenceRig.SlotJson(SaveType.Local));
+    }
+
     public static TheoryData<PlatformType, string> ReviewPages => new()
     {
         { PlatformType.iOS, "RateUrlIos" },
