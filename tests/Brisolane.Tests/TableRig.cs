@@ -22,10 +22,12 @@ public sealed class TableRig
     /// <param name="settle">False: return right after the scene is built, before the first frame.</param>
     /// <param name="platform">The build's platform, as "--platform" gives it; else the settings' (the desktop's).</param>
     /// <param name="language">A language for this run only, as "--language" gives it.</param>
+    /// <param name="network">The network as the game sees it from the start (the feed is asked for as the table comes up); else the machine's.</param>
     public TableRig(float width = 1100, float height = 720, Action<Options>? options = null, string? dataDir = null, DateTime? now = null,
-        bool settle = true, PlatformType? platform = null, string? language = null)
+        bool settle = true, PlatformType? platform = null, string? language = null, NetworkReachability? network = null)
     {
         GameStartup.ResetAll();
+        Application.reachabilityOverride = network;
         EngineLog.MessageReceived += (m, _, t) => log.Add(t == LogType.Log ? m : $"[{t}] {m}");
         Clock.Set(now ?? new DateTime(2019, 7, 15, 10, 0, 0));
         GameStartup.Prepare(dataDir == null ? null : AppPaths.FromDataDir(dataDir), platform: platform?.ToString());

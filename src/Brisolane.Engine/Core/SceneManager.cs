@@ -40,6 +40,21 @@ public static class SceneManager
         SceneVersion.Touch();
     }
 
+    /// <summary>
+    /// Takes a root node out of its scene so that loading another scene leaves it alone; its
+    /// sequences go on running. It gets no per-frame Update: that belongs to the scene on show.
+    /// </summary>
+    public static void DontDestroyOnLoad(GameObject go)
+    {
+        if (go.transform.parent != null)
+        {
+            EngineLog.Warning($"'{go.name}' is not a root node; only root nodes outlive their scene");
+            return;
+        }
+        go.scene?.RemoveRoot(go);
+        go.scene = null;
+    }
+
     internal static void ApplyPending()
     {
         if (_pending is { } name) LoadSceneNow(name);

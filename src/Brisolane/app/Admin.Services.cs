@@ -115,12 +115,12 @@ public partial class Admin
             if (Time.realtimeSinceStartup > SAVE_ON_PAUSE_AFTER && Globals.saveManager != null)
                 Globals.saveManager.Save(savePuzzle: true, saveTessaryCloud: false);
         }
-        else if (Globals.tessaryAccounts is { hasAccount: true } accounts)
+        else
         {
-            // coming back: another device may have played meanwhile
-            accounts.ServerGetSave();
+            // coming back: another device may have played meanwhile, and the feed may have news
+            if (Globals.tessaryAccounts is { hasAccount: true } accounts) accounts.ServerGetSave();
+            TessaryNetwork.Instance.CheckFeed();
         }
-        // TODO: coming back also checks the feed, once the feed client exists
     }
 
     protected override void OnApplicationQuit()

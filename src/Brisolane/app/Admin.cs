@@ -63,7 +63,7 @@ public partial class Admin : IPointerClickHandler
         FadeOutOverlayBlack();
         if (background != null && cam != null) SetBackgroundScale(background, cam);
         SetupOptions();
-        // TODO: start the remote feed check once the feed client exists
+        TessaryNetwork.Instance.CheckFeed();
 
         wasFirstLaunch = Globals.options.firstLaunch;
         ProcessNotifications();

@@ -16,6 +16,13 @@ public sealed partial record GameSettings
     public static readonly AddressSetting AssetBundleWeb = new("AssetBundleUrlWeb", OnlineOptions.DEFAULT_ASSETBUNDLEURL_WEB);
     public static readonly AddressSetting Site = new("SiteUrl", DealUpload.DEFAULT_SITE_URL);
 
+    // where "rate now" leads on each store's build; the desktop build has no store page
+    public static readonly AddressSetting RateIos = new("RateUrlIos", "https://127.0.0.1:5443/rate/ios.html");
+    public static readonly AddressSetting RateAndroid = new("RateUrlAndroid", "https://127.0.0.1:5443/rate/android.html");
+    public static readonly AddressSetting RateAmazon = new("RateUrlAmazon", "https://127.0.0.1:5443/rate/amazon.html");
+    public static readonly AddressSetting RateMacAppStore = new("RateUrlMacAppStore", "https://127.0.0.1:5443/rate/macappstore.html");
+    public static readonly AddressSetting RateWindowsUniversal = new("RateUrlWindowsUniversal", "https://127.0.0.1:5443/rate/windowsuniversal.html");
+
     /// <summary>The built-in values, before any file is read.</summary>
     public static readonly GameSettings Defaults = new();
 

@@ -10,10 +10,10 @@ public static partial class Globals
     public static bool IsPcBuild => P is PlatformType.PC or PlatformType.MacAppStore or PlatformType.Web;
     public static bool IsStandalonePcBuild => P is PlatformType.PC or PlatformType.MacAppStore;
     public static bool IsWeb => P == PlatformType.Web;
-    public static bool HasTessaryFeed => (int)P is >= 0 and <= 4 || P == PlatformType.WindowsUniversal;
-    public static bool HasTessaryCode => HasTessaryFeed;
+    public static bool HasTessaryFeed() => (int)P is >= 0 and <= 4 || P == PlatformType.WindowsUniversal;
+    public static bool HasTessaryCode() => HasTessaryFeed();
     public static bool HasUpdateMessage => (int)P is >= 0 and <= 2 || P is PlatformType.MacAppStore or PlatformType.WindowsUniversal;
-    public static bool IsRateBuild => HasUpdateMessage;
+    public static bool IsRateBuild() => HasUpdateMessage;
     public static bool CanShowPrivacyPolicyMessage => P is PlatformType.iOS or PlatformType.GooglePlay or PlatformType.Amazon;
 
     private static readonly string[] OldAndroid =

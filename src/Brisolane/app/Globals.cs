@@ -59,6 +59,7 @@ public static partial class Globals
         ResetPersistence();
         admin = null;
         tessaryAccounts = null;
+        TessaryNetwork.ResetInstance();
         TessaryiCloudEvents.Reset();
         TessaryExceptionHandler.Reset();
         loadAdmin = null;

@@ -14,9 +14,6 @@ public sealed partial class CreditsBehaviour
     public const string TEXT_NO_INTERNET_SAVE = "No Internet access. Make sure you have Internet access first before doing the save/load codes.";
     public const string TEXT_NO_INTERNET_CODE = "No Internet access. Make sure you have Internet access first before entering this code.";
 
-    /// <summary>Fetches the service-code file of the feed; the feed client hooks in here once it exists.</summary>
-    public static Action? checkServiceCode;
-
     private Coroutine? _loadSave;
 
     /// <summary>The hidden control: the fifth tap opens the code entry and the count starts again.</summary>
@@ -56,8 +53,7 @@ public sealed partial class CreditsBehaviour
         var s = Globals.settings;
         if (text == s.wordServiceCode)
         {
-            if (checkServiceCode != null) Safe.Run(checkServiceCode, this);
-            else Globals.Log("Service codes: nothing fetches them in this build");
+            TessaryNetwork.Instance.CheckCode();
             return true;
         }
         if (text == s.wordGoals)

@@ -55,7 +55,8 @@ public partial class Board
         Globals.goalManager.SetCompletedGame((int)boardTime, numMoves, playingOnlyDraw3, numScore,
             winnableId.Trim().StartsWith(DAILY_ID, StringComparison.Ordinal));
         if (showWindow) PlaySound(Globals.admin?.SoundFinishedPuzzle ?? "finished");
-        // TODO: the rate prompt (AskRate) once the feed client exists, because it decides when to ask
+        // a win cut short by a new deal still counts toward the rating prompt, but brings no prompt
+        TessaryNetwork.Instance.AskRate(showWindow);
         TsGameSocial.Instance.ReportScore();
         Globals.admin?.AnalyticsLogEventWithParameters("Completed Game", CompletedGameParameters());
         // the end of a game always reaches the account, whatever the upload limit says

@@ -131,8 +131,13 @@ public sealed partial class MessageBoxBehaviour : TessaryBehaviour
         else ThankForRating();
     }
 
-    // the desktop has no store page to write a review on
-    private static void OpenReviewPage() => Globals.Log($"No store review page to open on {TessaryPlatform.PlatformType}");
+    private static void OpenReviewPage()
+    {
+        string page = TessaryNetwork.Instance.GetUrlRateReview();
+        // the desktop has no store page to write a review on
+        if (page.Length == 0) Globals.Log($"No store review page to open on {TessaryPlatform.PlatformType}");
+        else Application.OpenURL(page);
+    }
 
     // only the first kind of rating prompt thanks the player
     private static void ThankForRating()

@@ -36,6 +36,42 @@ public class SceneGraphTests
         Assert.Equal(new[] { "c:awake", "c:enable", "c:start", "c:update", "c:update", "c:disable", "c:destroy" }, Hooks.log);
     }
 
+    private sealed class Ticker : Behaviour
+    {
+        public int ticks;
+
+        public System.Collections.IEnumerator Tick()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return new WaitForSeconds(0.1f);
+            }
+        }
+    }
+
+    [Fact]
+    public void ANodeKeptOverSceneLoadsGoesOnWithItsSequences()
+    {
+        var rig = new EngineRig();
+        SceneManager.Register("Next", s => new GameObject("fresh"));
+        var kept = new GameObject("kept");
+        var left = new GameObject("left");
+        SceneManager.DontDestroyOnLoad(kept);
+        var ticker = kept.AddComponent<Ticker>();
+        ticker.StartCoroutine(ticker.Tick());
+        var child = new GameObject("child", left.transform);
+        SceneManager.DontDestroyOnLoad(child); // only a root node can be kept
+        Assert.Null(rig.scene.Find("kept"));
+
+        SceneManager.LoadSceneNow("Next");
+        rig.Run(0.55f);
+        Assert.True(kept.activeInHierarchy);
+        Assert.False(child.activeInHierarchy);
+        Assert.InRange(ticker.ticks, 6, 7);
+        Assert.DoesNotContain(kept, SceneManager.activeScene!.roots);
+    }
+
     private sealed class Faulty : Behaviour
     {
         public int updates;
