@@ -28,6 +28,7 @@ public sealed class HouseAdScreenshotTests
     [InlineData("interstitial", "PC", 1100, 720)]
     [InlineData("interstitial", "PC", 720, 1100)]
     [InlineData("interstitial", "MacAppStore", 960, 640)]
+    [InlineData("interstitial", "PC", 480, 400)]
     [InlineData("banner", "MacAppStore", 1100, 720)]
     [InlineData("banner", "MacAppStore", 720, 1100)]
     public void TheAdvertisementShowsItsPictureWhereTheSceneHasIt(string screen, string platform, int width, int height)

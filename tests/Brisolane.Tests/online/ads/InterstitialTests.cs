@@ -177,4 +177,50 @@ public sealed class InterstitialTests : IDisposable
         Assert.Equal(moves, rig.board.numMoves);
         Assert.True(ad.IsActive);
     }
+
+    [Theory]
+    [InlineData(1100, 720, "PC")]
+    [InlineData(720, 1100, "PC")]
+    [InlineData(480, 400, "PC")]
+    [InlineData(400, 480, "MacAppStore")]
+    [InlineData(2400, 1000, "PC")]
+    public void TheWindowFitsTheScreenWithPictureMessageAndAnswersInTurnAndTurnsWithIt(float width, float height, string platform)
+    {
+        // a long message and a tall picture: the window has to give both their room
+        _ads.Put("tall.png", TestPng.Plain(100, 300, RED));
+        var rig = new TableRig(width, height, dataDir: _ads.Device(platform));
+        var ad = Interstitial();
+        ad.ProcessTextFile(_ads.Interstitial(picture: "tall.png", message: string.Join(' ', Enumerable.Repeat("A new deal of the day waits every morning.", 6))));
+        Settle(rig);
+        rig.Run(0.4f);
+        AssertLaidOut(rig, ad);
+
+        // the window turns while the popup is open
+        rig.backend.screenSize = new System.Numerics.Vector2(height, width);
+        rig.Run(0.2f);
+        AssertLaidOut(rig, ad);
+    }
+
+    private static void AssertLaidOut(TableRig rig, TessaryAdInterstitial ad)
+    {
+        var extents = rig.engine.camera.screenExtents;
+        var window = ad.spriteWindow.bounds;
+        Assert.True(window.min.X >= -extents.X / 2 && window.max.X <= extents.X / 2 && window.min.Y >= -extents.Y / 2 && window.max.Y <= extents.Y / 2,
+            $"the window {window.min}..{window.max} leaves the {extents} screen");
+        var picture = ad.MaterialInterstitialAd.bounds;
+        var message = ad.LabelMessage.bounds;
+        Assert.True(message.size.X <= window.size.X, "the message is wider than the window");
+        // the picture keeps its shape
+        Assert.Equal(3f, picture.size.Y / picture.size.X, 2);
+        Assert.True(picture.min.Y >= message.max.Y - 0.5f, $"the message {message.max.Y} runs into the picture {picture.min.Y}");
+        UiButton[] row = ad.ButtonsNormal.activeSelf ? [ad.buttonNo, ad.buttonMaybeLater, ad.buttonYes] : [ad.buttonStoreNo, ad.buttonStoreYes];
+        for (int i = 0; i < row.Length; i++)
+        {
+            var b = row[i].background!.bounds;
+            Assert.True(message.min.Y >= b.max.Y - 0.5f, $"the message {message.min.Y} runs into the answers {b.max.Y}");
+            Assert.True(b.min.X >= window.min.X && b.max.X <= window.max.X && b.min.Y >= window.min.Y, "an answer sticks out of the window");
+            Assert.True(row[i].label!.GetEstimatedSize().X <= b.size.X, $"'{row[i].label!.text}' is wider than its button");
+            if (i > 0) Assert.True(b.min.X > row[i - 1].background!.bounds.max.X, "two answers overlap");
+        }
+    }
 }
