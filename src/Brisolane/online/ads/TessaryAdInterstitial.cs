@@ -77,6 +77,7 @@ public sealed partial class TessaryAdInterstitial : HouseAdBehaviour
             return;
         }
         IsActive = true;
+        Globals.Log($"{what} shown: {LogText.Capped(promoId)}");
         LabelMessage.text = messageText;
         bool store = TessaryPlatform.PlatformType is PlatformType.MacAppStore or PlatformType.WindowsUniversal;
         ButtonsMacAppStore.SetActive(store);

@@ -178,6 +178,45 @@ public sealed class InterstitialTests : IDisposable
         Assert.True(ad.IsActive);
     }
 
+    [Fact]
+    public void ANewerFeedDropsThePictureOfTheOneBeforeStillOnItsWay()
+    {
+        _ads.Put("second.png", TestPng.Plain(64, 32, BLUE));
+        var rig = new TableRig(dataDir: _ads.Device());
+        var ad = Interstitial();
+        ad.ProcessTextFile(_ads.Interstitial("first"));
+        ad.ProcessTextFile(_ads.Interstitial("second", picture: "second.png", message: "The second"));
+        Settle(rig);
+        Assert.True(ad.IsActive);
+        Assert.Equal(BLUE, Shown(ad));
+        Assert.Equal("The second", ad.LabelMessage.text);
+        rig.Run(2f);
+        Assert.Equal(BLUE, Shown(ad));
+        Assert.Equal(["House interstitial shown: second"], rig.log.Where(l => l.Contains("House interstitial shown")).Select(l => l[(l.IndexOf(" - ") + 3)..]));
+
+        // while one is on show, the next feed's waits for a later one
+        ad.ProcessTextFile(_ads.Interstitial("third"));
+        Assert.Equal(0, WebRequests.PendingCount);
+        Assert.Equal("second", ad.promoId);
+    }
+
+    [Fact]
+    public void EscapeAnswersAMessageBoxInFrontFirstAndThenTheInterstitial()
+    {
+        var rig = new TableRig(dataDir: _ads.Device());
+        var ad = Interstitial();
+        ad.ProcessTextFile(_ads.Interstitial());
+        Settle(rig);
+        Admin.ShowMessage(MSGBOX_TYPE.OK, "A question from the feed", "OK");
+        rig.Run(0.4f);
+        rig.Key(KeyCode.Escape);
+        Assert.False(Globals.admin!.messageBox.IsActive);
+        Assert.True(ad.IsActive);
+        rig.Key(KeyCode.Escape);
+        Assert.False(ad.IsActive);
+        Assert.Equal("|promo-1", Prefs.GetString(TessaryAdInterstitial.KEY_ALREADY_CLICKED));
+    }
+
     [Theory]
     [InlineData(1100, 720, "PC")]
     [InlineData(720, 1100, "PC")]
