@@ -9,7 +9,8 @@ namespace Brisolane;
 /// </summary>
 public static class HouseAdPictures
 {
-    public const int MAX_NAME_LENGTH = 200;
+    /// <summary>In UTF-8 bytes: file systems take 255, the part file adds five.</summary>
+    public const int MAX_NAME_BYTES = 200;
     private static readonly string[] PictureEndings = [".png", ".jpg", ".jpeg"];
     private static readonly string[] DeviceNames =
         ["CON", "PRN", "AUX", "NUL", "COM1", "COM2", "COM3", "COM4", "COM5", "COM6", "COM7", "COM8", "COM9",
@@ -44,12 +45,13 @@ public static class HouseAdPictures
     /// </summary>
     public static bool IsPlainPictureName(string name)
     {
-        if (name.Length == 0 || name.Length > MAX_NAME_LENGTH || name.Trim() != name) return false;
-        if (name.Trim('.').Length == 0 || name.StartsWith('.')) return false;
+        // "." and ".." start with a dot too; a hidden file is no picture of ours either
+        if (name.Length == 0 || System.Text.Encoding.UTF8.GetByteCount(name) > MAX_NAME_BYTES || name.Trim() != name || name.StartsWith('.')) return false;
         if (name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0) return false;
+        // what Windows refuses in a name is refused everywhere: the data folder may move between systems
         foreach (char c in name)
             if (char.IsControl(c) || c is ':' or '\\' or '/' or '*' or '?' or '"' or '<' or '>' or '|') return false;
-        if (!PictureEndings.Any(e => name.EndsWith(e, StringComparison.OrdinalIgnoreCase)) || name.EndsWith(' ')) return false;
+        if (!PictureEndings.Any(e => name.EndsWith(e, StringComparison.OrdinalIgnoreCase))) return false;
         string stem = name.Split('.')[0].ToUpperInvariant();
         return Array.IndexOf(DeviceNames, stem) < 0;
     }
