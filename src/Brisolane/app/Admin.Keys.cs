@@ -22,7 +22,7 @@ public partial class Admin
     // an open box takes the keys: a code typed into its field must not draw or undo on the table,
     // and the welcome tips are read before the table is played
     private bool TableKeysAllowed => currentMainPanel == null && !(messageBox?.IsActive ?? false) && !(tipsBox?.isActive ?? false)
-        && board.boardState == BOARD_STATE.PLAYING;
+        && !(tessaryAdInterstitial?.IsActive ?? false) && board.boardState == BOARD_STATE.PLAYING;
 
     public void UpdateKeys()
     {
@@ -78,6 +78,12 @@ public partial class Admin
         if (messageBox != null && messageBox.IsActive)
         {
             messageBox.ButtonBack();
+            return;
+        }
+        // the house interstitial: Escape is a "maybe later"
+        if (tessaryAdInterstitial != null && tessaryAdInterstitial.IsActive)
+        {
+            tessaryAdInterstitial.ButtonMaybeLater();
             return;
         }
         if (tipsBox != null && tipsBox.isActive)

@@ -34,6 +34,7 @@ public partial class Admin
         t.LocalMoveTo(new Vector3(0, 0, t.localPosition.Z), FINISHED_SLIDE_TIME).SetEase(Ease.OutSine);
         FadeInBlack();
         if (showFinishedContent != null) Safe.Run(showFinishedContent, this);
+        ShowBannerWithFinished();
         StarsBehaviour.Find()?.Show();
     }
 
@@ -46,6 +47,7 @@ public partial class Admin
             finishedWindow.SetActive(false);
             t.localPosition = new Vector3(POSITION_COMPLETELY_HIDDEN.X, POSITION_COMPLETELY_HIDDEN.Y, t.localPosition.Z);
         }
+        HideBanner();
         FadeOutBlack();
         StarsBehaviour.Find()?.Hide();
     }

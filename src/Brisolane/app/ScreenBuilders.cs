@@ -15,5 +15,6 @@ public static class ScreenBuilders
         OptionsBuilder.Build(root, admin);
         MenuBuilder.Build(root, admin);
         AccountsBuilder.Build(root);
+        HouseAdsBuilder.Build(root, admin);
     }
 }
