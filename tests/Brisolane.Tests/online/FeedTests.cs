@@ -113,16 +113,13 @@ public sealed class FeedTests : IDisposable
     public void HouseAdvertisementsArePassedOnFromTheThirdFeedAfterTheRatingPrompt(int feedsBefore, bool askedRate, string passedOn, string banner = "the banner")
     {
         var rig = _feed.Table();
-        var admin = Globals.admin!;
-        admin.tessaryAdInterstitial = admin.gameObject.AddComponent<TessaryAdInterstitial>();
-        admin.tessaryAdBanner = admin.gameObject.AddComponent<TessaryAdBanner>();
         Prefs.SetInt(TessaryNetwork.KEY_ADSCHECKUSAGE, feedsBefore);
         Globals.options.hasAskedRate = askedRate;
         _feed.Write("feed.txt", $"remark\n[interstitial]\nthe interstitial\n[banner]\n{banner}\n[options]\nshowrating=1;");
 
         AwayFor(rig, 61);
         Assert.Equal(feedsBefore + 1, Prefs.GetInt(TessaryNetwork.KEY_ADSCHECKUSAGE));
-        // the house advertisements say they have their section (they are built elsewhere)
+        // the house advertisements say what they made of their section (one line is too short for either)
         var said = new List<string>();
         if (rig.log.Any(l => l.Contains("House interstitial", StringComparison.Ordinal))) said.Add("interstitial");
         if (rig.log.Any(l => l.Contains("House banner", StringComparison.Ordinal))) said.Add("banner");
