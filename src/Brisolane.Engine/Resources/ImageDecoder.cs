@@ -5,6 +5,12 @@ namespace Brisolane.Engine;
 /// <summary>Decodes PNG and JPEG bytes into RGBA pixels.</summary>
 public static class ImageDecoder
 {
+    /// <summary>The widest and tallest picture we decode; anything bigger is refused before its pixels are made.</summary>
+    public const int MAX_SIDE = 16384;
+
+    /// <summary>At most this many pixels (256 MB of RGBA): a small file may claim a huge picture.</summary>
+    public const long MAX_PIXELS = 64L * 1024 * 1024;
+
     /// <summary>Null (and a log line) when the bytes are no picture we can read.</summary>
     public static Texture? Decode(string name, byte[] bytes, float pixelsPerUnit = 1f)
     {
@@ -15,8 +21,20 @@ public static class ImageDecoder
         }
         try
         {
+            // the header first: a picture's claimed size is checked before any pixel is allocated
+            var info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false));
+            if (info == null)
+            {
+                EngineLog.Warning($"Image '{name}' could not be decoded: not a picture we can read");
+                return null;
+            }
+            if (!UsableSize(info.Value.Width, info.Value.Height))
+            {
+                EngineLog.Warning($"Image '{name}' has an unusable size {info.Value.Width}x{info.Value.Height}");
+                return null;
+            }
             var img = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-            if (img.Width <= 0 || img.Height <= 0 || img.Width > 16384 || img.Height > 16384)
+            if (!UsableSize(img.Width, img.Height))
             {
                 EngineLog.Warning($"Image '{name}' has an unusable size {img.Width}x{img.Height}");
                 return null;
@@ -29,6 +47,9 @@ public static class ImageDecoder
             return null;
         }
     }
+
+    private static bool UsableSize(int width, int height) =>
+        width > 0 && height > 0 && width <= MAX_SIDE && height <= MAX_SIDE && (long)width * height <= MAX_PIXELS;
 
     /// <summary>
     /// A picture shipped under <c>assets/</c>, or null when the file is missing (silently) or unreadable
