@@ -64,7 +64,7 @@ public partial class Admin
         if (!Analytics.CustomEvent(name, parameters)) Globals.Log($"Analytics event '{name}' could not be written");
     }
 
-    public void SetupOptionsPanel()
+    public void SetupOptions()
     {
         var o = Globals.options;
         var l = board.labels;
