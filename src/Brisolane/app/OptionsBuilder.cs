@@ -14,7 +14,8 @@ public static class OptionsBuilder
     /// <summary>The built-in set, large print and four colour; the last two are fetched when chosen.</summary>
     public static readonly int[] FACE_SETS = { 0, 1, 2 };
     public static readonly Vector2 CARD_PICTURE = new(44, 62);
-    public static readonly Vector2 BACKGROUND_PICTURE = new(93, 62);
+    // seven tables side by side in the narrowest window
+    public static readonly Vector2 BACKGROUND_PICTURE = new(58, 40);
     public static readonly Vector2 FLAG_SIZE = new(36, 24);
     /// <summary>The built-in felt first; the others are fetched from the asset service when chosen.</summary>
     public static readonly string[] BACKGROUNDS =

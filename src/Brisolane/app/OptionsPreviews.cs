@@ -10,7 +10,7 @@ namespace Brisolane;
 public static class OptionsPreviews
 {
     public const string DOWNLOAD_MARK = "preview-download";
-    public const int MARK_WIDTH = 186, MARK_HEIGHT = 124;
+    public const int MARK_WIDTH = 116, MARK_HEIGHT = 80;
     private static readonly byte[] TILE = { 0x4A, 0x55, 0x60 };
     private static readonly byte[] MARK = { 0xE8, 0xEC, 0xF0 };
 
