@@ -1,0 +1,204 @@
+using Brisolane.Engine;
+using Brisolane.Tests.accounts;
+using Xunit;
+using static Brisolane.Tests.online.DownloadRig;
+
+namespace Brisolane.Tests.online;
+
+/// <summary>Backgrounds and card-face sets chosen in the options, fetched from the real service and kept in the cache.</summary>
+public sealed class ContentDownloadTests : IDisposable
+{
+    private readonly List<AccountsService> _services = new();
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "brisolane-downloads-" + Guid.NewGuid().ToString("N"));
+
+    private AccountsService Service(params string[] args)
+    {
+        var s = new AccountsService(args);
+        _services.Add(s);
+        return s;
+    }
+
+    public void Dispose()
+    {
+        GameStartup.ResetAll();
+        foreach (var s in _services) s.Dispose();
+        try { Directory.Delete(_root, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private static string ServedFile(string relative) =>
+        Path.Combine(AppContext.BaseDirectory, "content", "app", "assets", "brisolane", relative);
+
+    [Fact]
+    public void BackgroundFetchedOnceComesFromTheCacheWhenTheServiceIsDown()
+    {
+        var service = Service();
+        string folder = Folder(service, _root);
+        var rig = Table(folder);
+        Choose(rig, "Background ScBackground-02");
+        Assert.Contains(Text("background downloading"), Popups());
+        Settled(rig);
+
+        Assert.True(Globals.options.background == "ScBackground-02", string.Join("\n", rig.log.TakeLast(40)));
+        Assert.Contains(Text("background finished"), Popups());
+        Assert.Equal(1024, TableBackground().width);
+        string cached = Path.Combine(folder, "backgrounds", "scbackground-02.bin");
+        Assert.Equal(File.ReadAllBytes(ServedFile("backgrounds/scbackground-02.jpg")), File.ReadAllBytes(cached));
+        var served = TableBackground().pixels.Take(4096).ToArray();
+        rig.Quit();
+
+        // the next start, with the service gone: the table comes from the cache file
+        service.Dispose();
+        _services.Remove(service);
+        rig = Table(folder);
+        Settled(rig);
+        Assert.True(Globals.options.background == "ScBackground-02", string.Join("\n", rig.log.TakeLast(40)));
+        Assert.Equal(served, TableBackground().pixels.Take(4096).ToArray());
+        Assert.DoesNotContain(rig.log, l => l.Contains("could not be loaded", StringComparison.Ordinal));
+        Assert.DoesNotContain(Text("background failed"), Popups());
+    }
+
+    [Fact]
+    public void WithNoCacheAndNoServiceTheFeltShowsAndTheChoiceIsKept()
+    {
+        var service = Service();
+        string folder = Folder(service, _root);
+        var rig = Table(folder);
+        Globals.options.background = "ScBackground-05";
+        rig.Quit();
+        service.Dispose();
+        _services.Remove(service);
+
+        rig = Table(folder);
+        Settled(rig);
+        Assert.Equal(Globals.OPTION_DEFAULT_BACKGROUND, Globals.admin!.background!.spriteName);
+        Assert.False(TableBackground().isPlaceholder);
+        Assert.Equal("ScBackground-05", Globals.options.background);
+        Assert.Single(rig.log, l => l.Contains("given up after 4 attempts", StringComparison.Ordinal));
+        Assert.Single(Popups(), p => p == Text("background failed"));
+        rig.Quit();
+        Assert.Equal("ScBackground-05", TessarySave.GetString("s.o.background", "", SaveType.Local));
+    }
+
+    [Fact]
+    public void TooSmallAPictureIsTriedFourTimesThenFailsOnce()
+    {
+        string content = Path.Combine(Path.GetTempPath(), "brisolane-content-" + Guid.NewGuid().ToString("N"));
+        string backgrounds = Path.Combine(content, "app", "assets", "brisolane", "backgrounds");
+        Directory.CreateDirectory(backgrounds);
+        File.WriteAllBytes(Path.Combine(backgrounds, "scbackground-03.jpg"), Png(64, 64, 200, 30, 30));
+        try
+        {
+            var service = Service($"--Server:ContentFolder={content}");
+            string folder = Folder(service, _root);
+            var rig = Table(folder);
+            Choose(rig, "Background ScBackground-03");
+            Settled(rig);
+
+            Assert.Equal(4, rig.log.Count(l => l.EndsWith("scbackground-03.jpg is only 64x64", StringComparison.Ordinal)));
+            Assert.Single(Popups(), p => p == Text("background failed"));
+            Assert.Equal(Globals.OPTION_DEFAULT_BACKGROUND, Globals.options.background);
+            Assert.False(File.Exists(Path.Combine(folder, "backgrounds", "scbackground-03.bin")));
+            // the next success is not announced as the end of this download
+            Assert.False(OptionsScreenOf().IsDownloadingBackground);
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
+    private static OptionsBehaviour OptionsScreenOf() => (OptionsBehaviour)Globals.admin!.optionsScreen!;
+
+    [Fact]
+    public void ASecondRequestForTheSamePictureIsRefusedWhileTheFirstIsQueuedOrLoading()
+    {
+        var service = Service();
+        var rig = Table(Folder(service, _root));
+        var item = OptionsScreenOf().FindBackgroundItem("ScBackground-04")!;
+        var queue = ItemDownloadManager.Instance;
+        queue.DownloadBackground(item);
+        queue.DownloadBackground(item);
+        Assert.Single(queue.listDownloads);
+        rig.Frame();
+        // now loading in a slot
+        Assert.Empty(queue.listDownloads);
+        queue.DownloadBackground(item);
+        Assert.Empty(queue.listDownloads);
+        Assert.Single(AssetBundleManager.AssetBundleWwws);
+        Assert.Equal("loading - " + (service.baseUrl + ASSETS + "backgrounds/scbackground-04.jpg").ToLowerInvariant(),
+            AssetBundleManager.AssetBundleWwws.Values.Single().gameObject.name.ToLowerInvariant());
+        Settled(rig);
+        Assert.Equal("ScBackground-04", Globals.options.background);
+        Assert.Empty(AssetBundleManager.AssetBundleWwws);
+    }
+
+    [Fact]
+    public void FourColourFacesOnAHighResolutionScreenComeAs2xAndAreCachedAsBin()
+    {
+        var service = Service();
+        string folder = Folder(service, _root);
+        var rig = Table(folder);
+        Globals.is2x = true;
+        Sprites.resolution = "2x";
+        Choose(rig, "CardFront 2");
+        Settled(rig);
+
+        Assert.Equal(2, Globals.options.cardFrontSet);
+        byte[] served = File.ReadAllBytes(ServedFile("cardfront/sccardfront-2-2x.png"));
+        Assert.Equal(served, File.ReadAllBytes(Path.Combine(folder, "cardfront", "ScCardFront-2-2x.bin")));
+        var face = Sprites.Get("clubs-05");
+        Assert.Equal(ImageDecoder.Decode("served", served)!.width, face.texture.width);
+        Assert.Equal(224, face.pixelHeight);
+    }
+
+    /// <summary>Addresses whose rest names no cache file; some still lead the service to a real picture.</summary>
+    public static TheoryData<string, bool> HostileAddresses => new()
+    {
+        { "backgrounds/../backgrounds/scbackground-02.jpg", true },
+        { "backgrounds//scbackground-02.jpg", true },
+        { "backgrounds\\scbackground-02.jpg", true },
+        { "backgrounds/../../../escaped.jpg", false },
+        { "backgrounds/scbackground-02.jpg/..", false },
+        { "/tmp/escaped.jpg", false },
+        { "C:/escaped.jpg", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileAddresses))]
+    public void HostileAddressesNeverWriteOutsideTheDataFolder(string relative, bool served)
+    {
+        var service = Service();
+        string folder = Folder(service, _root);
+        var rig = Table(folder);
+        string url = Globals.GetAssetBundleUrlConst() + relative;
+        Assert.Equal("", DownloadManager.GetCachedPath(url));
+
+        int delivered = 0, failed = 0;
+        ItemDownloadManager.Instance.DownloadItem(null, url, ".jpg", null, () => failed++, null, (_, _) => delivered++);
+        Settled(rig);
+        Assert.Equal(served ? (1, 0) : (0, 1), (delivered, failed));
+        if (served) Assert.Contains(rig.log, l => l.Contains("is not cached: its address names no file", StringComparison.Ordinal));
+        Assert.DoesNotContain(Directory.GetFiles(_root, "*", SearchOption.AllDirectories), f => !f.StartsWith(folder + "/", StringComparison.Ordinal));
+        Assert.False(File.Exists("/tmp/escaped.bin"));
+        Assert.False(Directory.Exists(Path.Combine(Environment.CurrentDirectory, "C:")));
+    }
+
+    [Fact]
+    public void AnUnwritableCacheStillShowsThePictureAndSaysSo()
+    {
+        var service = Service();
+        string folder = Folder(service, _root);
+        // a file stands where the cache folder would go
+        File.WriteAllText(Path.Combine(folder, "backgrounds"), "in the way");
+        var rig = Table(folder);
+        Choose(rig, "Background ScBackground-06");
+        Settled(rig);
+
+        Assert.Equal("ScBackground-06", Globals.options.background);
+        Assert.Equal(1024, TableBackground().width);
+        Assert.Contains(rig.log, l => l.Contains("scbackground-06.jpg is not cached", StringComparison.Ordinal)
+            && l.Contains("could not be written", StringComparison.Ordinal));
+        Assert.Equal("in the way", File.ReadAllText(Path.Combine(folder, "backgrounds")));
+    }
+}
