@@ -36,6 +36,33 @@ public class SceneGraphTests
         Assert.Equal(new[] { "c:awake", "c:enable", "c:start", "c:update", "c:update", "c:disable", "c:destroy" }, Hooks.log);
     }
 
+    [Fact]
+    public void AKeptRootGoesOnIntoTheNextSceneWithItsChildren()
+    {
+        var rig = new EngineRig();
+        Hooks.log = new List<string>();
+        SceneManager.Register("next", _ => new GameObject("built"));
+        var kept = new GameObject("k");
+        var child = new GameObject("kc", kept.transform);
+        child.AddComponent<Hooks>();
+        var gone = new GameObject("g");
+        gone.AddComponent<Hooks>();
+        SceneManager.DontDestroyOnLoad(kept);
+        SceneManager.DontDestroyOnLoad(child); // only roots are kept: refused with a log line
+        rig.Frame();
+
+        SceneManager.LoadSceneNow("next");
+        Hooks.log.Clear();
+        rig.Frame();
+        Assert.Equal(["kc:update"], Hooks.log);
+        Assert.Same(kept, SceneManager.activeScene!.Find("k"));
+        Assert.Same(child, SceneManager.activeScene.Find("kc"));
+        Assert.Null(SceneManager.activeScene.Find("g"));
+        // a child made later belongs to the new scene too
+        Assert.NotNull(new GameObject("later", kept.transform));
+        Assert.NotNull(SceneManager.activeScene.Find("later"));
+    }
+
     private sealed class Faulty : Behaviour
     {
         public int updates;
