@@ -4,7 +4,7 @@ namespace Brisolane;
 
 /// <summary>
 /// The small pictures of the background and card-face lists: the picture itself once it is built
-/// in, cached or fetched (a background's middle, a set's king of hearts), else a plain tile with a
+/// in, cached or fetched (a background's middle, a set's king of diamonds), else a plain tile with a
 /// download mark. Each is made once and kept small, whatever the size of the picture it shows.
 /// </summary>
 public static class OptionsPreviews
@@ -74,11 +74,11 @@ public static class OptionsPreviews
         }
     }
 
-    /// <summary>The king of hearts of a face set (top row, last of thirteen).</summary>
+    /// <summary>The king of diamonds of a face set (second row, last of thirteen): the card that tells the sets apart best.</summary>
     public static void FromCardFrontSet(CardFrontSetItem item, Texture atlas)
     {
         int cw = atlas.width / 13, ch = atlas.height / 4;
-        var king = Shrink(atlas, 12 * cw, 0, cw, ch, cw, ch, CardFrontSetName(item));
+        var king = Shrink(atlas, 12 * cw, ch, cw, ch, cw, ch, CardFrontSetName(item));
         if (king != null && item.picture != null)
         {
             Sprites.Register(king.name, king);
