@@ -80,32 +80,84 @@ public sealed class ContentDownloadTests : IDisposable
         Assert.Equal("ScBackground-05", TessarySave.GetString("s.o.background", "", SaveType.Local));
     }
 
-    [Fact]
-    public void TooSmallAPictureIsTriedFourTimesThenFailsOnce()
+    public static TheoryData<string, string> BadAnswers => new()
     {
-        string content = Path.Combine(Path.GetTempPath(), "brisolane-content-" + Guid.NewGuid().ToString("N"));
+        { "small", "scbackground-03.jpg is only 64x64" },
+        { "garbage", "scbackground-03.jpg is no picture" },
+        // a picture of 100 MB is refused by the answer's size cap before it is read
+        { "huge", "Answer too large" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadAnswers))]
+    public void ABadAnswerIsTriedFourTimesThenFailsOnce(string answer, string logged)
+    {
+        string content = Path.Combine(_root, "content");
         string backgrounds = Path.Combine(content, "app", "assets", "brisolane", "backgrounds");
         Directory.CreateDirectory(backgrounds);
-        File.WriteAllBytes(Path.Combine(backgrounds, "scbackground-03.jpg"), Png(64, 64, 200, 30, 30));
-        try
+        string file = Path.Combine(backgrounds, "scbackground-03.jpg");
+        if (answer == "small") File.WriteAllBytes(file, Png(64, 64, 200, 30, 30));
+        else if (answer == "garbage") File.WriteAllText(file, "<html>Not found</html>");
+        else
         {
-            var service = Service($"--Server:ContentFolder={content}");
-            string folder = Folder(service, _root);
-            var rig = Table(folder);
-            Choose(rig, "Background ScBackground-03");
-            Settled(rig);
+            // sparse: no 100 MB are written
+            using var big = new FileStream(file, FileMode.Create);
+            big.SetLength(100L * 1024 * 1024);
+        }
+        var service = Service($"--Server:ContentFolder={content}");
+        string folder = Folder(service, _root);
+        var rig = Table(folder);
+        Choose(rig, "Background ScBackground-03");
+        Settled(rig);
 
-            Assert.Equal(4, rig.log.Count(l => l.EndsWith("scbackground-03.jpg is only 64x64", StringComparison.Ordinal)));
-            Assert.Single(Popups(), p => p == Text("background failed"));
-            Assert.Equal(Globals.OPTION_DEFAULT_BACKGROUND, Globals.options.background);
-            Assert.False(File.Exists(Path.Combine(folder, "backgrounds", "scbackground-03.bin")));
-            // the next success is not announced as the end of this download
-            Assert.False(OptionsScreenOf().IsDownloadingBackground);
-        }
-        finally
-        {
-            Directory.Delete(content, recursive: true);
-        }
+        Assert.Equal(4, rig.log.Count(l => l.Contains("scbackground-03.jpg", StringComparison.Ordinal) && l.Contains(logged, StringComparison.Ordinal)));
+        Assert.Single(Popups(), p => p == Text("background failed"));
+        Assert.Equal(Globals.OPTION_DEFAULT_BACKGROUND, Globals.options.background);
+        Assert.Equal(Globals.OPTION_DEFAULT_BACKGROUND, Globals.admin!.background!.spriteName);
+        Assert.False(Directory.Exists(Path.Combine(folder, "backgrounds")));
+        // the next success is not announced as the end of this download
+        Assert.False(OptionsScreenOf().IsDownloadingBackground);
+    }
+
+    [Fact]
+    public void ACacheFileThatIsNoPictureFailsAndStays()
+    {
+        var service = Service();
+        string folder = Folder(service, _root);
+        string cached = Path.Combine(folder, "backgrounds", "scbackground-05.bin");
+        Directory.CreateDirectory(Path.GetDirectoryName(cached)!);
+        File.WriteAllText(cached, "half a picture");
+        var rig = Table(folder);
+        Choose(rig, "Background ScBackground-05");
+        Settled(rig);
+
+        Assert.Equal(4, rig.log.Count(l => l.EndsWith("scbackground-05.jpg is no picture", StringComparison.Ordinal)));
+        Assert.Single(Popups(), p => p == Text("background failed"));
+        Assert.Equal("half a picture", File.ReadAllText(cached));
+        Assert.Equal(Globals.OPTION_DEFAULT_BACKGROUND, Globals.options.background);
+    }
+
+    [Fact]
+    public void AFaceSetFetchedOnceIsOnTheCardsAtTheNextStartWithoutTheService()
+    {
+        var service = Service();
+        string folder = Folder(service, _root);
+        var rig = Table(folder);
+        Choose(rig, "CardFront 1");
+        Settled(rig);
+        Assert.Equal(1, Globals.options.cardFrontSet);
+        var large = Sprites.Get("spades-07").texture;
+        var pixels = large.pixels.Take(8192).ToArray();
+        rig.Quit();
+        service.Dispose();
+        _services.Remove(service);
+
+        rig = Table(folder);
+        Settled(rig);
+        Assert.Equal(1, Globals.options.cardFrontSet);
+        Assert.Equal(pixels, Sprites.Get("spades-07").texture.pixels.Take(8192).ToArray());
+        Assert.NotEqual(pixels, ImageDecoder.LoadResource(CardFaces.AtlasPath(0, "1x"), "built in")!.pixels.Take(8192).ToArray());
+        Assert.DoesNotContain(Text("background failed"), Popups());
     }
 
     private static OptionsBehaviour OptionsScreenOf() => (OptionsBehaviour)Globals.admin!.optionsScreen!;
