@@ -119,6 +119,53 @@ public sealed class ContentDownloadTests : IDisposable
         Assert.False(OptionsScreenOf().IsDownloadingBackground);
     }
 
+    /// <summary>A service of the test's own whose only background is a plain 100 x 100 picture, the smallest taken.</summary>
+    private AccountsService SmallPictureService()
+    {
+        string backgrounds = Path.Combine(_root, "content", "app", "assets", "brisolane", "backgrounds");
+        Directory.CreateDirectory(backgrounds);
+        File.WriteAllBytes(Path.Combine(backgrounds, "scbackground-02.jpg"), Png(100, 100, 20, 40, 90));
+        return Service($"--Server:ContentFolder={Path.Combine(_root, "content")}");
+    }
+
+    [Theory]
+    [InlineData(512, 5)]   // a small device: after the picture and after each of the four failures
+    [InlineData(520, 0)]
+    [InlineData(0, 0)]     // a size nobody knows is no small device
+    public void ASmallDeviceHandsMemoryBackAfterEveryPicture(int memoryMB, int releases)
+    {
+        var service = SmallPictureService();
+        var rig = Table(Folder(service, _root));
+        DeviceInfo.systemMemorySizeOverride = memoryMB;
+        int delivered = 0, failed = 0, before = Resources.unloadCount;
+        string assets = Globals.GetAssetBundleUrlConst();
+        Queue().DownloadItem(null, assets + "backgrounds/scbackground-02.jpg", ".jpg", null, () => failed++, null, (_, _) => delivered++);
+        Queue().DownloadItem(null, assets + "backgrounds/none.jpg", ".jpg", null, () => failed++, null, (_, _) => delivered++);
+        Settled(rig);
+
+        Assert.Equal((1, 1), (delivered, failed));
+        Assert.Equal(releases, Resources.unloadCount - before);
+    }
+
+    [Fact]
+    public void ALongQueueHandsMemoryBackOnceAHundredPicturesCameWhileItWasLong()
+    {
+        var service = SmallPictureService();
+        var rig = Table(Folder(service, _root));
+        int delivered = 0, before = Resources.unloadCount;
+        string picture = Globals.GetAssetBundleUrlConst() + "backgrounds/scbackground-02.jpg";
+        // the same picture under addresses of their own (the service ignores the query)
+        const int COUNT = 125;
+        for (int n = 0; n < COUNT; n++) Queue().DownloadItem(null, picture + "?n=" + n, ".jpg", null, null, null, (_, _) => delivered++);
+        Settled(rig);
+
+        Assert.Equal(COUNT, delivered);
+        Assert.Equal(1, Resources.unloadCount - before);
+        Assert.InRange(Queue().cleanMemoryCounter, 0, 10);
+    }
+
+    private static ItemDownloadManager Queue() => ItemDownloadManager.Instance;
+
     [Fact]
     public void ACacheFileThatIsNoPictureFailsAndStays()
     {
