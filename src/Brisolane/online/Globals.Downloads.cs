@@ -11,6 +11,8 @@ public static partial class Globals
     private static void ResetDownloads()
     {
         AssetBundleManager.Reset();
+        // kept across scenes, so a restart of the game takes it down itself
+        if (downloadManager != null) Engine.GameObject.Destroy(downloadManager.gameObject);
         downloadManager = null;
     }
 }

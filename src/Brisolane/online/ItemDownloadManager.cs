@@ -6,6 +6,7 @@ namespace Brisolane;
 public sealed class ItemDownloadManager : DownloadManager
 {
     public const string FAILED_ICON = "cross";
+    public const float WAKE_SECONDS = 0.05f;
 
     /// <summary>The queue of this process, made the first time it is needed and kept across scenes.</summary>
     public static ItemDownloadManager Instance
@@ -15,8 +16,11 @@ public sealed class ItemDownloadManager : DownloadManager
             if (Globals.downloadManager is { } existing && existing.gameObject.activeInHierarchy) return existing;
             var go = new GameObject("DownloadManager");
             SceneManager.DontDestroyOnLoad(go);
-            Globals.downloadManager = go.AddComponent<ItemDownloadManager>();
-            return Globals.downloadManager;
+            var manager = go.AddComponent<ItemDownloadManager>();
+            Globals.downloadManager = manager;
+            // a picture queued again after a failure starts on a frame of its own: the window must not sleep past it
+            GameEngine.Current?.wakeRequests.Add(() => manager.isBusy ? WAKE_SECONDS : null);
+            return manager;
         }
     }
 

@@ -219,6 +219,9 @@ public sealed class ContentDownloadTests : IDisposable
         queue.DownloadBackground(item);
         queue.DownloadBackground(item);
         Assert.Single(queue.listDownloads);
+        // nothing is on its way yet, but the window must wake to start it
+        Assert.Equal(0, WebRequests.PendingCount);
+        Assert.True(rig.engine.secondsToNextWake <= ItemDownloadManager.WAKE_SECONDS);
         rig.Frame();
         // now loading in a slot
         Assert.Empty(queue.listDownloads);
