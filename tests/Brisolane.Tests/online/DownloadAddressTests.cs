@@ -29,4 +29,24 @@ public sealed class DownloadAddressTests : IDisposable
         Assert.Equal([".jpg", ".png"], queue.listDownloads.Select(i => i.extension));
         Assert.All(queue.listDownloads, i => Assert.Equal(0, i.retryCount));
     }
+
+    [Theory]
+    [InlineData("ScBackground-99", 0)]
+    [InlineData("../../etc/passwd", 0)]
+    [InlineData("ScBackground-01", 9)]
+    public void AStoredChoiceTheListsDoNotKnowKeepsTheBuiltInPicturesAndTheChoice(string background, int cardFrontSet)
+    {
+        var rig = new TableRig(options: o =>
+        {
+            o.background = background;
+            o.cardFrontSet = cardFrontSet;
+        });
+        rig.Run(0.2f);
+        Assert.Equal(Globals.OPTION_DEFAULT_BACKGROUND, Globals.admin!.background!.spriteName);
+        Assert.False(Globals.admin.background.sprite!.texture.isPlaceholder);
+        Assert.False(Brisolane.Engine.Sprites.Get("hearts-01").texture.isPlaceholder);
+        Assert.Equal((background, cardFrontSet), (Globals.options.background, Globals.options.cardFrontSet));
+        Assert.False(Globals.downloadManager is { isBusy: true });
+        Assert.Contains(rig.log, l => l.Contains("is not in the list", StringComparison.Ordinal) || l.Contains("are not in the list", StringComparison.Ordinal));
+    }
 }
