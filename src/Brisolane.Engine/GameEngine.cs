@@ -204,6 +204,7 @@ public sealed class GameEngine
         Current = null;
         Audio.device = new SilentAudio();
         Audio.enabled = true;
+        DeviceInfo.systemMemorySizeOverride = null;
         EngineLog.ResetListeners();
     }
 }

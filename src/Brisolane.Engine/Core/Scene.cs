@@ -22,6 +22,13 @@ public sealed class Scene
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 
+    /// <summary>Takes a root with its subtree over from the scene before.</summary>
+    internal void Adopt(GameObject root)
+    {
+        AddRoot(root);
+        root.Walk(g => g.scene = this);
+    }
+
     public GameObject? Find(string name)
     {
         foreach (var r in _roots)

@@ -8,6 +8,7 @@ public static class SceneManager
 {
     private static readonly Dictionary<string, Action<Scene>> Builders = new();
     private static string? _pending;
+    private static readonly List<GameObject> Kept = new();
 
     public static void Register(string name, Action<Scene> builder) => Builders[name] = builder;
 
@@ -33,17 +34,18 @@ public static class SceneManager
     {
         _pending = null;
         if (!Builders.TryGetValue(name, out var build)) { EngineLog.Error($"Scene '{name}' is not known"); return; }
-        Scene.Active?.Clear();
+        var old = Scene.Active;
+        Kept.RemoveAll(go => go.destroyed);
+        foreach (var go in Kept) old?.RemoveRoot(go);
+        old?.Clear();
         var scene = new Scene(name);
         Scene.Active = scene;
+        foreach (var go in Kept) scene.Adopt(go);
         Safe.Run(() => build(scene));
         SceneVersion.Touch();
     }
 
-    /// <summary>
-    /// Takes a root node out of its scene so that loading another scene leaves it alone; its
-    /// sequences go on running. It gets no per-frame Update: that belongs to the scene on show.
-    /// </summary>
+    /// <summary>A root node that goes on into every later scene (a download queue outlives the loader).</summary>
     public static void DontDestroyOnLoad(GameObject go)
     {
         if (go.transform.parent != null)
@@ -51,8 +53,7 @@ public static class SceneManager
             EngineLog.Warning($"'{go.name}' is not a root node; only root nodes outlive their scene");
             return;
         }
-        go.scene?.RemoveRoot(go);
-        go.scene = null;
+        if (!Kept.Contains(go)) Kept.Add(go);
     }
 
     internal static void ApplyPending()
@@ -63,6 +64,7 @@ public static class SceneManager
     public static void Reset()
     {
         Builders.Clear();
+        Kept.Clear();
         _pending = null;
     }
 }

@@ -16,11 +16,15 @@ public static class DeviceInfo
     /// <summary>The operating system description ("Linux 6.1.0-18-amd64 #1 SMP ...").</summary>
     public static string operatingSystem => RuntimeInformation.OSDescription;
 
+    /// <summary>A machine of another size, for a test of how a small one behaves; null: this machine.</summary>
+    public static int? systemMemorySizeOverride;
+
     /// <summary>Memory the process may use, in MB (the machine's, or its container limit).</summary>
     public static int systemMemorySize
     {
         get
         {
+            if (systemMemorySizeOverride is { } pretended) return pretended;
             long bytes = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
             return bytes <= 0 ? 0 : (int)Math.Min(int.MaxValue, bytes / (1024 * 1024));
         }

@@ -14,17 +14,28 @@ public static partial class RegularFile
     /// <summary>The bytes of <paramref name="path"/>, or null (and a log line naming <paramref name="what"/>).</summary>
     public static byte[]? ReadBytes(string path, long maxBytes, string what)
     {
-        string shown = LogText.Capped(path);
+        var bytes = TryReadBytes(path, maxBytes, out string? problem);
+        if (bytes == null) EngineLog.Warning($"{what} {LogText.Capped(path)} {problem}");
+        return bytes;
+    }
+
+    /// <summary>
+    /// The same reading without a log line, for a worker thread: null and the reason ("not found.",
+    /// "is larger than 32 MB; it is not read.") to say on the main thread.
+    /// </summary>
+    public static byte[]? TryReadBytes(string path, long maxBytes, out string? problem)
+    {
+        problem = null;
         try
         {
             if (!File.Exists(path) && !Directory.Exists(path))
             {
-                EngineLog.Warning($"{what} {shown} not found.");
+                problem = "not found.";
                 return null;
             }
             if (!IsRegular(path))
             {
-                EngineLog.Warning($"{what} {shown} is not an ordinary file; it is not read.");
+                problem = "is not an ordinary file; it is not read.";
                 return null;
             }
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
@@ -36,7 +47,7 @@ public static partial class RegularFile
             {
                 if (buffer.Length + n > maxBytes)
                 {
-                    EngineLog.Warning($"{what} {shown} is larger than {maxBytes / MEGABYTE} MB; it is not read.");
+                    problem = $"is larger than {maxBytes / MEGABYTE} MB; it is not read.";
                     return null;
                 }
                 buffer.Write(chunk, 0, n);
@@ -45,7 +56,7 @@ public static partial class RegularFile
         }
         catch (Exception e)
         {
-            EngineLog.Warning($"{what} {shown} could not be read ({e.Message}).");
+            problem = $"could not be read ({e.Message}).";
             return null;
         }
     }

@@ -60,4 +60,14 @@ public static class Resources
         int start = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
         return System.Text.Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
     }
+
+    /// <summary>How often pictures and memory no longer in use were handed back (tests read it).</summary>
+    public static int unloadCount { get; private set; }
+
+    /// <summary>Hands pictures and memory nobody holds any more back to the system.</summary>
+    public static void UnloadUnusedAssets()
+    {
+        unloadCount++;
+        GC.Collect(2, GCCollectionMode.Optimized, blocking: false);
+    }
 }

@@ -5,7 +5,8 @@ namespace Brisolane.Engine;
 /// <summary>
 /// One HTTP GET or URL-encoded form POST. It runs off the main thread; what it got becomes visible
 /// (<see cref="isDone"/>, the answer, <see cref="onComplete"/>) only in <see cref="WebRequests.Poll"/>
-/// at the start of a frame, so game code never runs on another thread. A coroutine can
+/// at the start of a frame, so game code never runs on another thread. A "file://" address reads
+/// a local file the same way (off the frame, same cap, same answer shape). A coroutine can
 /// <c>yield return request.Send()</c>.
 /// </summary>
 public sealed class WebRequest : IYieldInstruction
@@ -77,6 +78,14 @@ public sealed class WebRequest : IYieldInstruction
         isStarted = true;
         WebRequests.Add(this);
 
+        if (url.StartsWith("file://", StringComparison.OrdinalIgnoreCase) && Uri.TryCreate(url, UriKind.Absolute, out var file) && file.IsFile)
+        {
+            // a file of our own data folder (the download cache), read off the frame like a download
+            long cap = WebRequests.maxResponseBytes;
+            string path = file.LocalPath;
+            _task = Task.Run(() => ReadLocalFile(path, cap));
+            return this;
+        }
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             // reported like any other failure, in the next Poll
@@ -86,6 +95,12 @@ public sealed class WebRequest : IYieldInstruction
         var job = new WebJob(method, uri, _form.ToArray(), _headers.ToArray(), timeout, WebRequests.maxResponseBytes);
         _task = Task.Run(() => WebTransfer.RunAsync(job, _progress, _abort.Token));
         return this;
+    }
+
+    private static WebResult ReadLocalFile(string path, long cap)
+    {
+        var bytes = RegularFile.TryReadBytes(path, cap, out string? problem);
+        return bytes == null ? new WebResult(0, $"File {LogText.Capped(path)} {problem}", []) : new WebResult(200, null, bytes);
     }
 
     /// <summary>Stops the request now: done, with the error "Request aborted"; <see cref="onComplete"/> does not run.</summary>

@@ -72,11 +72,57 @@ public partial class Admin
         board.SetTimeText();
         board.SetMovesText();
         board.SetScoreText();
-        if (!CardFaces.LoadBuiltIn(o.cardFrontSet) && o.cardFrontSet != Globals.OPTION_DEFAULT_CARDFRONTSET)
-            CardFaces.LoadBuiltIn(Globals.OPTION_DEFAULT_CARDFRONTSET);
-        // TODO: downloadable backgrounds go through the download queue once it exists
-        if (background != null)
-            background.spriteName = Sprites.Exists(o.background) ? o.background : Globals.OPTION_DEFAULT_BACKGROUND;
+        // the cards need faces on the first frame: a set that is not built in shows the built-in one until it comes
+        if (!CardFaces.LoadBuiltIn(o.cardFrontSet))
+        {
+            if (o.cardFrontSet != Globals.OPTION_DEFAULT_CARDFRONTSET) CardFaces.LoadBuiltIn(Globals.OPTION_DEFAULT_CARDFRONTSET);
+            LoadCardFrontSet(o.cardFrontSet);
+        }
+        var item = OptionsPanel()?.FindBackgroundItem(o.background);
+        item?.Init();
+        if (item is { IsDownloadable: false } && Sprites.Exists(item.Background)) ShowBackground(item.Background);
+        else
+        {
+            // the felt until the chosen table comes from the cache or the service; the choice itself stays
+            ShowBackground(Globals.OPTION_DEFAULT_BACKGROUND);
+            LoadBackground(o.background);
+        }
+    }
+
+    private OptionsBehaviour? OptionsPanel() => optionsScreen as OptionsBehaviour;
+
+    private void ShowBackground(string sprite)
+    {
+        if (background == null) return;
+        background.spriteName = sprite;
+        background.ReloadTexture();
+        if (Camera.main is { } cam) SetBackgroundScale(background, cam);
+    }
+
+    /// <summary>Fetches the stored background through the download queue; an unknown name keeps the felt.</summary>
+    public void LoadBackground(string name)
+    {
+        var item = OptionsPanel()?.FindBackgroundItem(name);
+        if (item == null)
+        {
+            Globals.Log($"Background '{LogText.Capped(name)}' is not in the list; the table keeps its felt");
+            return;
+        }
+        item.Init();
+        OptionsPanel()!.StartLoadingBackground(item);
+    }
+
+    /// <summary>Fetches the stored card-face set through the download queue; an unknown set keeps the faces shown.</summary>
+    public void LoadCardFrontSet(int cardFrontSet)
+    {
+        var item = OptionsPanel()?.FindCardFrontSetItem(cardFrontSet);
+        if (item == null)
+        {
+            Globals.Log($"Card faces {cardFrontSet} are not in the list; the cards keep the faces they have");
+            return;
+        }
+        item.IsDownloadable = false;
+        OptionsPanel()!.StartLoadingCardFrontSet(item);
     }
 
     /// <summary>Weekly reminders 7, 10 and 14 days ahead, from a civil hour of the day.</summary>

@@ -24,15 +24,10 @@ public sealed class BackgroundItem : OptionsListItem
         if (gameObject.activeSelf != visible) gameObject.SetActive(visible);
     }
 
-    /// <summary>The download cache keeps a fetched background under its relative path with ".bin".</summary>
-    public bool IsFileCached()
-    {
-        string dir = Application.persistentDataPath;
-        if (dir.Length == 0) return false;
-        string file = Path.Combine(dir, "backgrounds", Background.ToLowerInvariant() + (Globals.is2x ? "-2x" : "") + ".bin");
-        try { return File.Exists(file); }
-        catch (Exception) { return false; }
-    }
+    /// <summary>Where the picture lives on the asset service, and under which name it is built in or cached.</summary>
+    public string RelativePath() => "backgrounds/" + Background.ToLowerInvariant() + (Globals.is2x ? "-2x" : "") + ".jpg";
+
+    public bool IsFileCached() => DownloadManager.IsCached(DownloadManager.GetCachedPath(Globals.GetAssetBundleUrlConst() + RelativePath()));
 
     public override void Select()
     {

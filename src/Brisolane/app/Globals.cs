@@ -57,6 +57,7 @@ public static partial class Globals
         DevScreens.language = null;
         SimpleRNG.Reset();
         ResetPersistence();
+        ResetDownloads();
         admin = null;
         tessaryAccounts = null;
         TessaryNetwork.ResetInstance();

@@ -67,17 +67,7 @@ public sealed partial class OptionsBehaviour
         CloseGameMenu();
     }
 
-    public void StartLoadingBackground(BackgroundItem item)
-    {
-        if (!item.IsDownloadable && Sprites.Exists(item.Background))
-        {
-            SelectLoadedBackground(null, item);
-            return;
-        }
-        // TODO: downloadable backgrounds go through the content download queue once it exists (not built yet)
-        Globals.Log($"Background {item.Background} cannot be loaded yet: there are no downloads");
-        IsDownloadingBackground = false;
-    }
+    public void StartLoadingBackground(BackgroundItem item) => ItemDownloadManager.Instance.DownloadBackground(item);
 
     /// <summary>The picture has arrived (null: the built-in picture of that name).</summary>
     public void SelectLoadedBackground(Texture? texture, BackgroundItem item)
@@ -91,7 +81,11 @@ public sealed partial class OptionsBehaviour
         CurrentBackgroundItem = item;
         item.SetSelected(true);
         options.background = item.Background;
-        if (texture != null) Sprites.Register(item.Background, texture);
+        if (texture != null)
+        {
+            Sprites.Register(item.Background, texture);
+            OptionsPreviews.FromBackground(item, texture);
+        }
         if (Globals.admin is { background: { } bg } && Camera.main is { } cam)
         {
             bg.spriteName = item.Background;
@@ -121,23 +115,12 @@ public sealed partial class OptionsBehaviour
         else StartLoadingCardFrontSet(item);
     }
 
-    public void StartLoadingCardFrontSet(CardFrontSetItem item)
-    {
-        // TODO: face sets that are not built in come through the content download queue (not built yet)
-        string res = Sprites.resolution;
-        var atlas = ImageDecoder.LoadResource(CardFaces.AtlasPath(item.CardFrontSet, res), $"cardfront-{item.CardFrontSet}-{res}",
-            res == "2x" ? 2f : 1f);
-        if (atlas == null)
-        {
-            Globals.Log($"Card faces {item.CardFrontSet} cannot be loaded: they are not built in");
-            return;
-        }
-        SelectLoadedCardFrontSet(atlas, item);
-    }
+    public void StartLoadingCardFrontSet(CardFrontSetItem item) => ItemDownloadManager.Instance.DownloadCardFrontSet(item);
 
     public void SelectLoadedCardFrontSet(Texture texture, CardFrontSetItem item)
     {
         if (!CardFaces.Apply(texture)) return;
+        OptionsPreviews.FromCardFrontSet(item, texture);
         CurrentCardFrontSetItem?.SetSelected(false);
         CurrentCardFrontSetItem = item;
         item.SetSelected(true);

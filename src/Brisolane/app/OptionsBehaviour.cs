@@ -63,6 +63,7 @@ public sealed partial class OptionsBehaviour : TessaryPanel
         SetSpeedAndVolumeTexts();
 
         foreach (var item in ListBackgroundItems) item.CheckVisibility();
+        OptionsPreviews.Refresh(this);
         MarkCurrentItems();
 
         // the account row only where accounts are switched on; a screen a build lacks gets no button

@@ -11,11 +11,18 @@ public static class OptionsBuilder
 {
     public const float DIM_ALPHA = 0.55f;
     public const int MAX_CARD_BACKS = 9;
-    public const int MAX_FACE_SETS = 10;
+    /// <summary>The built-in set, large print and four colour; the last two are fetched when chosen.</summary>
+    public static readonly int[] FACE_SETS = { 0, 1, 2 };
     public static readonly Vector2 CARD_PICTURE = new(44, 62);
-    public static readonly Vector2 BACKGROUND_PICTURE = new(93, 62);
+    // seven tables side by side in the narrowest window
+    public static readonly Vector2 BACKGROUND_PICTURE = new(58, 40);
     public static readonly Vector2 FLAG_SIZE = new(36, 24);
-    public static readonly string[] BUILT_IN_BACKGROUNDS = { Globals.OPTION_DEFAULT_BACKGROUND };
+    /// <summary>The built-in felt first; the others are fetched from the asset service when chosen.</summary>
+    public static readonly string[] BACKGROUNDS =
+    {
+        Globals.OPTION_DEFAULT_BACKGROUND, "ScBackground-02", "ScBackground-03", "ScBackground-04", "ScBackground-05",
+        "ScBackground-06", "ScBackground-07",
+    };
     private static readonly Color BAND = new(1, 1, 1, 0.06f);
 
     public static OptionsBehaviour Build(Transform root, Admin admin)
@@ -192,12 +199,10 @@ public static class OptionsBuilder
 
     private static void BuildCardFaces(OptionsRow row, OptionsBehaviour o)
     {
-        for (int n = 0; n < MAX_FACE_SETS; n++)
+        // the pictures come when the screen first opens (OptionsPreviews): decoding them all now would slow the start
+        foreach (int n in FACE_SETS)
         {
-            bool builtIn = new[] { "1x", "2x" }.Any(res => Resources.FullPath(CardFaces.AtlasPath(n, res)) is { } f && File.Exists(f));
-            if (!builtIn) continue;
-            // TODO: each set shows its own king once sets other than the shipped one are built in or downloaded
-            var item = Item<CardFrontSetItem>(row, $"CardFront {n}", "hearts-13", CARD_PICTURE, o);
+            var item = Item<CardFrontSetItem>(row, $"CardFront {n}", OptionsPreviews.DownloadMark(), CARD_PICTURE, o);
             item.CardFrontSet = n;
             o.ListCardFrontSetItems.Add(item);
         }
@@ -205,9 +210,9 @@ public static class OptionsBuilder
 
     private static void BuildBackgrounds(OptionsRow row, OptionsBehaviour o)
     {
-        foreach (string name in BUILT_IN_BACKGROUNDS)
+        foreach (string name in BACKGROUNDS)
         {
-            var item = Item<BackgroundItem>(row, "Background " + name, name, BACKGROUND_PICTURE, o);
+            var item = Item<BackgroundItem>(row, "Background " + name, OptionsPreviews.DownloadMark(), BACKGROUND_PICTURE, o);
             item.Background = name;
             item.Init();
             o.ListBackgroundItems.Add(item);

@@ -62,14 +62,40 @@ public class SceneGraphTests
         ticker.StartCoroutine(ticker.Tick());
         var child = new GameObject("child", left.transform);
         SceneManager.DontDestroyOnLoad(child); // only a root node can be kept
-        Assert.Null(rig.scene.Find("kept"));
 
         SceneManager.LoadSceneNow("Next");
         rig.Run(0.55f);
         Assert.True(kept.activeInHierarchy);
         Assert.False(child.activeInHierarchy);
         Assert.InRange(ticker.ticks, 6, 7);
-        Assert.DoesNotContain(kept, SceneManager.activeScene!.roots);
+        Assert.Contains(kept, SceneManager.activeScene!.roots);
+    }
+
+    [Fact]
+    public void AKeptRootGoesOnIntoTheNextSceneWithItsChildren()
+    {
+        var rig = new EngineRig();
+        Hooks.log = new List<string>();
+        SceneManager.Register("next", _ => new GameObject("built"));
+        var kept = new GameObject("k");
+        var child = new GameObject("kc", kept.transform);
+        child.AddComponent<Hooks>();
+        var gone = new GameObject("g");
+        gone.AddComponent<Hooks>();
+        SceneManager.DontDestroyOnLoad(kept);
+        SceneManager.DontDestroyOnLoad(child); // only roots are kept: refused with a log line
+        rig.Frame();
+
+        SceneManager.LoadSceneNow("next");
+        Hooks.log.Clear();
+        rig.Frame();
+        Assert.Equal(["kc:update"], Hooks.log);
+        Assert.Same(kept, SceneManager.activeScene!.Find("k"));
+        Assert.Same(child, SceneManager.activeScene.Find("kc"));
+        Assert.Null(SceneManager.activeScene.Find("g"));
+        // a child made later belongs to the new scene too
+        Assert.NotNull(new GameObject("later", kept.transform));
+        Assert.NotNull(SceneManager.activeScene.Find("later"));
     }
 
     private sealed class Faulty : Behaviour

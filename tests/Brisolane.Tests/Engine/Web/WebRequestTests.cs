@@ -130,6 +130,32 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void AFileAddressReadsTheFileOffTheFrameWithTheSameCap()
+    {
+        using var folder = new Brisolane.Tests.Engine.Storage.TempFolder();
+        string small = folder.File("small one.bin"), big = folder.File("big.bin");
+        File.WriteAllBytes(small, [1, 2, 3]);
+        File.WriteAllBytes(big, new byte[5000]);
+        WebRequests.maxResponseBytes = 4000;
+
+        var read = WebRequest.Get(new Uri(small).AbsoluteUri).Send();
+        var tooBig = WebRequest.Get(new Uri(big).AbsoluteUri).Send();
+        var missing = WebRequest.Get(new Uri(folder.File("none.bin")).AbsoluteUri).Send();
+        // a bare path is no address: only "file://" reads a file
+        var bare = WebRequest.Get(small).Send();
+        Assert.True(WebRequests.WaitForWorkers(Patience));
+        Assert.False(read.isDone);
+        Assert.True(WebRequests.WaitAll(Patience));
+
+        Assert.Null(read.error);
+        Assert.Equal([1, 2, 3], read.bytes);
+        Assert.Contains("larger than", tooBig.error);
+        Assert.Empty(tooBig.bytes);
+        Assert.Contains("not found", missing.error);
+        Assert.StartsWith("Bad address", bare.error);
+    }
+
+    [Fact]
     public void RedirectIsFollowedOnlyWithinTheSameServer()
     {
         using var other = new LocalHttpServer(_ => Answer.Text(200, "[6,1,1,1]"));
