@@ -155,10 +155,18 @@ public sealed class GameEngine
     // a stop signal arrives on another thread: it quits between two frames, never inside one
     private readonly object _frameLock = new();
 
+    // the tree as last walked: the same scene at the same version has the same behaviours in the same order
+    private Scene? _walkedScene;
+    private long _walkedVersion = -1;
+
     private void CollectBehaviours()
     {
+        var scene = Scene.Active;
+        if (scene == _walkedScene && TreeVersion.current == _walkedVersion) return;
+        _walkedScene = scene;
+        _walkedVersion = TreeVersion.current;
         _behaviours.Clear();
-        Scene.Active?.Walk(go =>
+        scene?.Walk(go =>
         {
             foreach (var c in go.components)
                 if (c is Behaviour b && b.live) _behaviours.Add(b);

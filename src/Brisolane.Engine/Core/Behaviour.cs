@@ -51,6 +51,7 @@ public abstract class Behaviour : Component
     {
         if (live || removed) return;
         live = true;
+        TreeVersion.Touch();
         if (!started) startPending = true;
         Safe.Run(OnEnable, this);
     }
@@ -59,6 +60,7 @@ public abstract class Behaviour : Component
     {
         if (!live) return;
         live = false;
+        TreeVersion.Touch();
         // a node switched off ends its running sequences, as players expect of a hidden screen
         if (!gameObject.activeInHierarchy) StopAllCoroutines();
         Safe.Run(OnDisable, this);
@@ -70,6 +72,7 @@ public abstract class Behaviour : Component
         GoDark();
         StopAllCoroutines();
         removed = true;
+        TreeVersion.Touch();
         if (awoken) Safe.Run(OnDestroy, this);
     }
 
