@@ -85,7 +85,9 @@ public abstract class Behaviour : Component
             Safe.Run(Start, this);
             if (!live || removed) return;
         }
-        Safe.Run(Update, this);
+        // called straight, not through a delegate: this runs for every behaviour every frame
+        try { Update(); }
+        catch (Exception e) { EngineLog.Exception(e, this); }
     }
 
     public Coroutine StartCoroutine(IEnumerator routine) => Coroutines.Start(this, routine);
