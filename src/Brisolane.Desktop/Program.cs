@@ -84,7 +84,7 @@ public static class Program
             // a self-playing tool spends most frames waiting: those are one step up to the next wake,
             // a whole number of frames, so every wait ends on the frame it always did
             int step = toolDone == null ? 1 : Math.Min(engine.FramesToNextWake(STEP), frames - ran);
-            engine.Frame(step * STEP);
+            engine.Frames(step, STEP);
             ran += step;
         }
         engine.Quit();
