@@ -45,7 +45,7 @@ public sealed class AutoPlaySession : IDisposable
     /// </summary>
     public void RunUntilDone(Coroutine sequence, Func<bool>? stop = null)
     {
-        while (!sequence.isDone && !(stop?.Invoke() ?? false)) engine.Frame(engine.FramesToNextWake(STEP) * STEP);
+        while (!sequence.isDone && !(stop?.Invoke() ?? false)) engine.Frames(engine.FramesToNextWake(STEP), STEP);
     }
 
     /// <summary>The state words of a worker's generator: different for every worker, never zero.</summary>

@@ -24,7 +24,11 @@ public static class CommandLine
           --autoplay             the game plays random deals by itself, logging the deals it wins
           --generate-winnable N  look for N deals won both with draw three and draw one, log each
                                  ("Won BOTH Draw-1 and Draw-3: ..."), then quit; headless it runs
-                                 as fast as the machine allows
+                                 as fast as the machine allows, on every core
+          --workers K            headless, with --generate-winnable: K worker processes (default:
+                                 one per core); the deals and their order are the same for any K
+          --seed W,Z             with --generate-winnable: start the generator from these two
+                                 state words (default: from the clock; the run logs the ones used)
           --open NAME            open a screen after start-up (menu, options, stats, daily, help,
                                  finished, message, popup, tips ...), for looking at it
           --script FILE          play the session written in FILE in the window (wait S, tap NODE,
@@ -135,6 +139,23 @@ public static class CommandLine
                         return Fail(out error, "--generate-winnable needs a number of deals");
                     o.generateWinnable = count;
                     break;
+                case "--workers":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int workers) || workers < 1)
+                        return Fail(out error, "--workers needs a number of worker processes");
+                    o.workers = workers;
+                    break;
+                case "--worker":
+                    // the generator's own worker processes: this one plays every K-th piece of the run from this one on
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int worker))
+                        return Fail(out error, "--worker needs the worker's number");
+                    o.worker = worker;
+                    break;
+                case "--seed":
+                    if (!TryParseSeeds(Value(), out uint seedW, out uint seedZ))
+                        return Fail(out error, "--seed needs two non-zero state words, e.g. 362436069,521288629");
+                    o.seedW = seedW;
+                    o.seedZ = seedZ;
+                    break;
                 case "--open":
                     if ((o.openScreen = Value()) == null) return Fail(out error, "--open needs a screen name");
                     break;
@@ -174,6 +195,11 @@ public static class CommandLine
         if ((o.frames != null || o.seconds != null) && !o.headless) return Fail(out error, "--frames and --seconds go with --headless");
         if (o.frames != null && o.seconds != null) return Fail(out error, "give --frames or --seconds, not both");
         if (o.autoplay && o.generateWinnable != null) return Fail(out error, "give --autoplay or --generate-winnable, not both");
+        if ((o.workers != null || o.worker != null) && !(o.headless && o.generateWinnable != null))
+            return Fail(out error, "--workers goes with --headless --generate-winnable");
+        if (o.seedW != null && o.generateWinnable == null) return Fail(out error, "--seed goes with --generate-winnable");
+        if (o.worker != null && (o.worker >= (o.workers ?? 1) || o.seedW == null))
+            return Fail(out error, "--worker needs --workers above it and --seed");
         if (o.headless && o.frames == null && o.seconds == null && o.generateWinnable == null && !o.autoplay)
             return Fail(out error, "--headless needs --frames N or --seconds S");
         if (o.script != null && (o.headless || o.screenshotPath != null)) return Fail(out error, "--script runs in the window, without --headless or --screenshot");
@@ -195,6 +221,17 @@ public static class CommandLine
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
             && width is >= 1 and <= MAX_WINDOW_SIDE && height is >= 1 and <= MAX_WINDOW_SIDE;
+    }
+
+    /// <summary>"362436069,521288629" → the two words; neither may be zero (the generator would ignore it).</summary>
+    public static bool TryParseSeeds(string? text, out uint w, out uint z)
+    {
+        w = z = 0;
+        var parts = text?.Split(',');
+        return parts is { Length: 2 }
+            && uint.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out w)
+            && uint.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out z)
+            && w != 0 && z != 0;
     }
 
     private static float? Seconds(string? text) =>

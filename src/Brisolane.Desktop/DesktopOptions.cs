@@ -21,6 +21,12 @@ public sealed class DesktopOptions
     public string? language;
     /// <summary>Look for this many deals won with both draw three and draw one, then stop.</summary>
     public int? generateWinnable;
+    /// <summary>Headless generator: this many worker processes (null: one per core).</summary>
+    public int? workers;
+    /// <summary>Set in a worker process of the generator: its number, from 0.</summary>
+    public int? worker;
+    /// <summary>The generator's first state words (null: from the clock).</summary>
+    public uint? seedW, seedZ;
     /// <summary>Solve the deals of this file, or this many random deals, and print the answers (no game is started).</summary>
     public string? solve;
     /// <summary>With <see cref="solve"/>: draw three (else one), and the Vegas limits on turning the waste back.</summary>

@@ -24,7 +24,8 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        EngineLog.echoToConsole = true;
+        // a generator's worker speaks only through its deal lines, which the program that started it puts out
+        EngineLog.echoToConsole = o.worker == null;
         UnhandledExceptions.Install();
         if (o.checkCloning) return CloningCheck.Run() ? 0 : 1;
         if (o.solve != null) return SolveCommand.Run(o.solve, SolverRules.For(o.solveDraw3, o.solveVegas ? Globals.SCORING_VEGAS : Globals.SCORING_STANDARD));
@@ -33,7 +34,8 @@ public static class Program
         {
             var paths = o.dataDir != null ? AppPaths.FromDataDir(Path.GetFullPath(o.dataDir)) : AppPaths.FromEnvironment();
             if (!TakeDataFolder(paths, o)) return 1;
-            return o.headless ? RunHeadless(o, paths) : RunWindow(o, paths);
+            if (!o.headless) return RunWindow(o, paths);
+            return o.generateWinnable is { } count && o.worker == null ? RunGeneratorWorkers(o, paths, count) : RunHeadless(o, paths);
         }
         catch (Exception e)
         {
@@ -87,7 +89,7 @@ public static class Program
                 // a self-playing tool spends most frames waiting: those are one step up to the next wake,
                 // a whole number of frames, so every wait ends on the frame it always did
                 if (toolDone != null) step = Math.Min(engine.FramesToNextWake(STEP), frames - ran);
-                engine.Frame(step * STEP);
+                engine.Frames(step, STEP);
             }
             catch (Exception e)
             {
@@ -99,6 +101,13 @@ public static class Program
         engine.Quit();
         EngineLog.Write($"Ran {ran} frames ({ran * STEP:0.##} s of game time) without a window");
         return 0;
+    }
+
+    private static int RunGeneratorWorkers(DesktopOptions o, AppPaths paths, int count)
+    {
+        // only the log: the workers play in data folders of their own
+        Prepare(o, paths);
+        return GeneratorWorkers.Run(o, count);
     }
 
     private static int RunWindow(DesktopOptions o, AppPaths paths)
@@ -160,6 +169,12 @@ public static class Program
         Coroutine? running = null;
         Admin.afterStartup = admin =>
         {
+            if (o.worker is { } worker)
+            {
+                running = admin.StartCoroutine(GeneratorPieces.Play(admin, o.seedW!.Value, o.seedZ!.Value, worker, o.workers ?? 1, o.generateWinnable!.Value, Console.Out));
+                return;
+            }
+            if (o.seedW is { } w && o.seedZ is { } z) SimpleRNG.SetSeed(w, z);
             running = o.autoplay ? admin.StartAutoPlayer() : admin.StartWinnableGenerator(o.generateWinnable!.Value);
             EngineLog.Write(o.autoplay ? "Auto-player started" : $"Winnable-deal generator started for {o.generateWinnable} deals");
         };

@@ -45,10 +45,19 @@ public sealed class GameEngine
     /// <summary>Runs one frame that lasted <paramref name="realDelta"/> seconds of real time.</summary>
     public void Frame(float realDelta)
     {
-        lock (_frameLock) FrameLocked(realDelta);
+        lock (_frameLock) FrameLocked(realDelta, 1);
     }
 
-    private void FrameLocked(float realDelta)
+    /// <summary>
+    /// Runs <paramref name="steps"/> frames of <paramref name="step"/> seconds as one (a headless run,
+    /// see <see cref="FramesToNextWake"/>): what a wait that ends in it starts happens at its last step.
+    /// </summary>
+    public void Frames(int steps, float step)
+    {
+        lock (_frameLock) FrameLocked(steps * step, Math.Max(1, steps));
+    }
+
+    private void FrameLocked(float realDelta, int steps)
     {
         Time.Advance(realDelta);
         // each phase on its own: one that fails is logged and the rest of the frame still runs
@@ -67,7 +76,7 @@ public sealed class GameEngine
 
         try { Coroutines.RunFrame(); }
         catch (Exception e) { EngineLog.Exception(e); }
-        try { Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime); }
+        try { Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime, steps); }
         catch (Exception e) { EngineLog.Exception(e); }
         try { Prefs.Tick(); }
         catch (Exception e) { EngineLog.Exception(e); }
@@ -113,7 +122,16 @@ public sealed class GameEngine
         {
             // a scene built at the end of a frame has behaviours waiting for their Start, and a scene
             // asked for by the last one (a restart on a loaded save) is built at the end of the next
-            if (Behaviour.startPending || SceneManager.hasPending || Tweens.ActiveCount > 0 || Coroutines.HasFrameWaiters || pointer.isDragging) return true;
+            return Tweens.ActiveCount > 0 || wantsEveryFrame;
+        }
+    }
+
+    // something other than a tween that moves: it must see every frame
+    private bool wantsEveryFrame
+    {
+        get
+        {
+            if (Behaviour.startPending || SceneManager.hasPending || Coroutines.HasFrameWaiters || pointer.isDragging) return true;
             foreach (var f in keepAwake)
                 if (Safe.Run(f, false)) return true;
             return false;
@@ -121,14 +139,25 @@ public sealed class GameEngine
     }
 
     /// <summary>
-    /// Frames of <paramref name="step"/> seconds a headless run may take as one: 1 while anything moves
-    /// or waits on the next frame, else the whole frames up to the next timed wake, so every wait still
-    /// ends on the frame it would have.
+    /// Frames of <paramref name="step"/> seconds a headless run may take as one: 1 while anything waits
+    /// on the next frame, else the whole frames up to the next timed wake, so every wait still ends on
+    /// the frame it would have. A tween in flight is a function of time alone: the frames up to the
+    /// one before it starts or ends are taken as one too, and that frame is stepped by itself.
     /// </summary>
     public int FramesToNextWake(float step)
     {
-        if (isAnimating || secondsToNextWake is not { } wake || wake <= step) return 1;
-        return (int)MathF.Ceiling(wake / step);
+        if (wantsEveryFrame) return 1;
+        int frames = int.MaxValue;
+        if (Tweens.SecondsToNextEvent() is { } tween)
+        {
+            if (tween <= step) return 1;
+            frames = Math.Max(1, (int)Math.Min(Math.Ceiling(tween / step) - 1, int.MaxValue));
+        }
+        float? wake = secondsToNextWake;
+        if (wake <= step) return 1;
+        // nothing timed and nothing in flight: a frame at a time, as the caller asks
+        if (wake == null) return frames == int.MaxValue ? 1 : frames;
+        return Math.Min(frames, (int)MathF.Ceiling(wake.Value / step));
     }
 
     /// <summary>Seconds until something timed needs a frame (a wait ends, the preferences flush, a web answer may arrive); null when nothing is due.</summary>
@@ -173,10 +202,18 @@ public sealed class GameEngine
     // a stop signal arrives on another thread: it quits between two frames, never inside one
     private readonly object _frameLock = new();
 
+    // the tree as last walked: the same scene at the same version has the same behaviours in the same order
+    private Scene? _walkedScene;
+    private long _walkedVersion = -1;
+
     private void CollectBehaviours()
     {
+        var scene = Scene.Active;
+        if (scene == _walkedScene && TreeVersion.current == _walkedVersion) return;
+        _walkedScene = scene;
+        _walkedVersion = TreeVersion.current;
         _behaviours.Clear();
-        Scene.Active?.Walk(go =>
+        scene?.Walk(go =>
         {
             foreach (var c in go.components)
                 if (c is Behaviour b && b.live) _behaviours.Add(b);

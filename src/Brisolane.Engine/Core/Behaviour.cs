@@ -51,6 +51,7 @@ public abstract class Behaviour : Component
     {
         if (live || removed) return;
         live = true;
+        TreeVersion.Touch();
         if (!started) startPending = true;
         Safe.Run(OnEnable, this);
     }
@@ -59,6 +60,7 @@ public abstract class Behaviour : Component
     {
         if (!live) return;
         live = false;
+        TreeVersion.Touch();
         // a node switched off ends its running sequences, as players expect of a hidden screen
         if (!gameObject.activeInHierarchy) StopAllCoroutines();
         Safe.Run(OnDisable, this);
@@ -70,6 +72,7 @@ public abstract class Behaviour : Component
         GoDark();
         StopAllCoroutines();
         removed = true;
+        TreeVersion.Touch();
         if (awoken) Safe.Run(OnDestroy, this);
     }
 
@@ -82,7 +85,9 @@ public abstract class Behaviour : Component
             Safe.Run(Start, this);
             if (!live || removed) return;
         }
-        Safe.Run(Update, this);
+        // called straight, not through a delegate: this runs for every behaviour every frame
+        try { Update(); }
+        catch (Exception e) { EngineLog.Exception(e, this); }
     }
 
     public Coroutine StartCoroutine(IEnumerator routine) => Coroutines.Start(this, routine);

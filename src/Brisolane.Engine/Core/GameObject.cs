@@ -48,6 +48,7 @@ public sealed class GameObject
         bool was = activeInHierarchy;
         _activeSelf = value;
         SceneVersion.Touch();
+        TreeVersion.Touch();
         OnHierarchyActiveMaybeChanged(was);
     }
 
@@ -81,6 +82,7 @@ public sealed class GameObject
         c.gameObject = this;
         _components.Add(c);
         SceneVersion.Touch();
+        TreeVersion.Touch();
         if (c is Behaviour b && activeInHierarchy) b.OnHierarchyActiveChanged(true);
     }
 
@@ -125,6 +127,7 @@ public sealed class GameObject
         if (!_components.Remove(c)) return;
         if (c is Behaviour b) b.OnRemoved();
         SceneVersion.Touch();
+        TreeVersion.Touch();
     }
 
     /// <summary>Takes the node and its subtree out of the scene; behaviours get OnDisable and OnDestroy.</summary>
@@ -138,6 +141,7 @@ public sealed class GameObject
         go.scene?.RemoveRoot(go);
         go.scene = null;
         SceneVersion.Touch();
+        TreeVersion.Touch();
     }
 
     private static void MarkDestroyed(GameObject go)
@@ -149,12 +153,17 @@ public sealed class GameObject
             MarkDestroyed(child.gameObject);
     }
 
-    internal void SetActiveSilently(bool value) => _activeSelf = value;
+    internal void SetActiveSilently(bool value)
+    {
+        _activeSelf = value;
+        TreeVersion.Touch();
+    }
 
     internal void AttachSilently(Component c)
     {
         c.gameObject = this;
         _components.Add(c);
+        TreeVersion.Touch();
     }
 
     /// <summary>This node and its subtree, inactive ones included, parents first.</summary>

@@ -18,9 +18,13 @@ public sealed class Scene
     {
         if (!_roots.Contains(go)) _roots.Add(go);
         go.scene = this;
+        TreeVersion.Touch();
     }
 
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        if (_roots.Remove(go)) TreeVersion.Touch();
+    }
 
     /// <summary>Takes a root with its subtree over from the scene before.</summary>
     internal void Adopt(GameObject root)
@@ -69,5 +73,6 @@ public sealed class Scene
     {
         foreach (var r in _roots.ToArray()) GameObject.Destroy(r);
         _roots.Clear();
+        TreeVersion.Touch();
     }
 }

@@ -96,6 +96,7 @@ public sealed class Transform
         _parent = newParent;
         if (_parent != null) _parent._children.Add(this);
         else gameObject.scene?.AddRoot(gameObject);
+        TreeVersion.Touch();
         MarkDirty();
         if (worldPositionStays) position = world;
         gameObject.OnHierarchyActiveMaybeChanged(wasActive);
@@ -120,6 +121,7 @@ public sealed class Transform
         if (_parent == null) return;
         _parent._children.Remove(this);
         _parent._children.Add(this);
+        TreeVersion.Touch();
     }
 
     private void MarkDirty()

@@ -9,15 +9,18 @@ namespace Brisolane.Engine;
 /// </summary>
 public static class Coroutines
 {
+    // sequences started during a round are added at the end: a round goes only as far as the list was long at its start
     private static readonly List<Coroutine> Running = new();
-    private static readonly List<Coroutine> Snapshot = new();
 
     public static int Count
     {
         get
         {
-            Running.RemoveAll(c => c.isDone);
-            return Running.Count;
+            // counted, not cleaned up: this may be asked in the middle of a round
+            int n = 0;
+            foreach (var c in Running)
+                if (!c.isDone) n++;
+            return n;
         }
     }
 
@@ -81,17 +84,17 @@ public static class Coroutines
     /// <summary>Resumes every coroutine whose wait is over (frame phase after Update).</summary>
     internal static void RunFrame()
     {
-        Snapshot.Clear();
-        Snapshot.AddRange(Running);
-        foreach (var co in Snapshot)
+        // a reset from inside a sequence empties the list under the round
+        for (int i = 0, n = Running.Count; i < n && i < Running.Count; i++)
         {
+            var co = Running[i];
             if (co.isDone || co.lastStepFrame >= Time.frameCount) continue;
             bool ready = co.wait switch
             {
                 Coroutine.Wait.Frame => true,
                 Coroutine.Wait.Scaled => Time.time >= co.until,
                 Coroutine.Wait.Realtime => Time.realtimeSinceStartup >= co.until,
-                Coroutine.Wait.Child or Coroutine.Wait.Instruction => !Safe.Run(() => co.instruction!.keepWaiting, false, co.owner),
+                Coroutine.Wait.Child or Coroutine.Wait.Instruction => !KeepsWaiting(co),
                 _ => false,
             };
             if (ready) Step(co);
@@ -99,13 +102,25 @@ public static class Coroutines
         Running.RemoveAll(c => c.isDone);
     }
 
+    // what it waits on may throw: then it waits no longer
+    private static bool KeepsWaiting(Coroutine co)
+    {
+        try { return co.instruction!.keepWaiting; }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, co.owner);
+            return false;
+        }
+    }
+
     /// <summary>Resumes the coroutines that waited for the end of this frame.</summary>
     internal static void RunEndOfFrame()
     {
-        Snapshot.Clear();
-        Snapshot.AddRange(Running);
-        foreach (var co in Snapshot)
+        for (int i = 0, n = Running.Count; i < n && i < Running.Count; i++)
+        {
+            var co = Running[i];
             if (!co.isDone && co.wait == Coroutine.Wait.EndOfFrame) Step(co);
+        }
         Running.RemoveAll(c => c.isDone);
     }
 

@@ -8,6 +8,9 @@ namespace Brisolane.Engine;
 /// </summary>
 public sealed class Sequence : Tween
 {
+    // its parts start, end and call back at times of their own: it is stepped frame by frame
+    internal override double TimeToNextEvent() => 0;
+
     private sealed class Entry
     {
         public double start;   // on the line, the tween's own delay included

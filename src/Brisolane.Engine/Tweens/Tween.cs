@@ -20,6 +20,8 @@ public abstract class Tween : IYieldInstruction
 
     /// <summary>The sequence that drives this tween, or null for one the manager drives.</summary>
     internal Sequence? parent;
+    /// <summary>The frame it was made in: one made inside a frame of many steps moves only the last of them.</summary>
+    internal int bornFrame = -1;
     internal bool started;
 
     private double _time;
@@ -95,6 +97,21 @@ public abstract class Tween : IYieldInstruction
         GameObject go => go.destroyed,
         _ => false,
     };
+
+    /// <summary>
+    /// Seconds of its own time until it next does something besides moving on: takes its start values
+    /// or ends (and calls back); 0 when it calls back every frame, infinite when it never ends.
+    /// In between it is a function of time alone, so frames there may be taken as one.
+    /// </summary>
+    internal virtual double TimeToNextEvent()
+    {
+        if (onUpdate != null) return 0;
+        double tau = _time - delay;
+        if (tau < 0 || !started) return Math.Max(0, -tau);
+        double total = totalLength;
+        if (double.IsPositiveInfinity(total)) return double.PositiveInfinity;
+        return Math.Max(0, total - END_SLACK - tau);
+    }
 
     /// <summary>Takes the start values (called once, when the delay is over).</summary>
     internal abstract void Begin();

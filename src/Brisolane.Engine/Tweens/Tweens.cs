@@ -23,6 +23,23 @@ public static class Tweens
         }
     }
 
+    /// <summary>
+    /// Seconds of real time (at the current time scale) until some tween next does something besides
+    /// moving on (see <see cref="Tween.TimeToNextEvent"/>); 0 when one wants every frame, null when none moves.
+    /// </summary>
+    public static double? SecondsToNextEvent()
+    {
+        double? best = null;
+        foreach (var t in Live)
+        {
+            if (t.parent != null || !t.IsPlaying()) continue;
+            double s = t.TimeToNextEvent();
+            if (!t.unscaled) s = Time.timeScale > 0 ? s / Time.timeScale : double.PositiveInfinity;
+            if (best == null || s < best) best = s;
+        }
+        return best;
+    }
+
     public static Tweener<float> To(Func<float> get, Action<float> set, float to, float duration) =>
         Add(Make(get, set, to, duration, TweenLerp.Float), null);
 
@@ -67,7 +84,7 @@ public static class Tweens
         _generation++;
     }
 
-    internal static void Update(float deltaTime, float unscaledDeltaTime)
+    internal static void Update(float deltaTime, float unscaledDeltaTime, int steps = 1)
     {
         int generation = _generation;
         int count = Live.Count;
@@ -80,7 +97,10 @@ public static class Tweens
                 t.End(silent: true);
                 continue;
             }
-            try { t.Advance(t.unscaled ? unscaledDeltaTime : deltaTime); }
+            float delta = t.unscaled ? unscaledDeltaTime : deltaTime;
+            // made by something this frame woke, at its last step
+            if (steps > 1 && t.bornFrame == Time.frameCount) delta /= steps;
+            try { t.Advance(delta); }
             catch (Exception e)
             {
                 // a setter that throws would throw every frame: log it once and stop that tween
@@ -94,6 +114,7 @@ public static class Tweens
     internal static T Add<T>(T tween, object? target) where T : Tween
     {
         tween.target = target;
+        tween.bornFrame = Time.frameCount;
         Live.Add(tween);
         return tween;
     }

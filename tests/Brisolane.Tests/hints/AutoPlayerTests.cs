@@ -64,6 +64,8 @@ public class AutoPlayerTests
 
         var rig = new TableRig(options: o => o.useSounds = false);
         rig.backend.captureFrames = false;
+        // frame by frame as in the window, and in the headless tools' steps up to the next wake
+        foreach (bool bigSteps in new[] { false, true })
         foreach (bool draw3 in new[] { true, false })
         {
             Globals.options.useDraw3 = draw3;
@@ -73,8 +75,12 @@ public class AutoPlayerTests
             rig.Run(Admin.AUTOPLAY_WAIT_DEAL / Admin.GENERATOR_TIME_SCALE);
             rig.board.hintSystem.GenerateHintList();
             var run = Globals.admin!.StartCoroutine(Globals.admin.ThreadAutoPlayerLoop());
-            for (int i = 0; i < 20000 && !run.isDone; i++) rig.Frame();
-            Assert.True(rig.board.boardState == BOARD_STATE.COMPLETED, $"{file} line {line} was not won with draw {(draw3 ? 3 : 1)}");
+            for (int i = 0; i < 20000 && !run.isDone; i++)
+            {
+                if (bigSteps) rig.engine.Frames(rig.engine.FramesToNextWake(TableRig.STEP), TableRig.STEP);
+                else rig.Frame();
+            }
+            Assert.True(rig.board.boardState == BOARD_STATE.COMPLETED, $"{file} line {line} was not won with draw {(draw3 ? 3 : 1)}{(bigSteps ? " in big steps" : "")}");
         }
     }
 

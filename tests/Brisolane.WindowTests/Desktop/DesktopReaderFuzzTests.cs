@@ -17,7 +17,7 @@ public sealed class DesktopReaderFuzzTests : IDisposable
     {
         "--help", "-h", "--headless", "--data-dir", "--settings", "--platform", "--frames", "--seconds", "--at",
         "--screenshot", "--autoplay", "--generate-winnable", "--open", "--script", "--language", "--window-size",
-        "--frames=", "--window-size=", "--bogus", "-", "--",
+        "--workers", "--worker", "--seed", "--frames=", "--window-size=", "--bogus", "-", "--",
     };
 
     private static readonly string[] Values =
@@ -45,6 +45,10 @@ public sealed class DesktopReaderFuzzTests : IDisposable
             if (o.windowHeight is { } h) Assert.InRange(h, 1, CommandLine.MAX_WINDOW_SIDE);
             if (o.seconds is { } s) Assert.True(float.IsFinite(s) && s >= 0, $"{s} seconds");
             if (o.headless) Assert.True(o.frames != null || o.seconds != null || o.generateWinnable != null || o.autoplay);
+            // a generator's worker needs its place among the workers and the run's seeds, which the generator would ignore at zero
+            if (o.workers is { } n) Assert.True(n >= 1 && o.headless && o.generateWinnable != null, $"{n} workers");
+            if (o.worker is { } k) Assert.True(k < (o.workers ?? 1) && o.seedW != null, $"worker {k} of {o.workers}");
+            if (o.seedW is { } sw) Assert.True(sw != 0 && o.seedZ is not (null or 0u) && o.generateWinnable != null);
         }, iter: FuzzCases.Count(), threads: 1);
     }
 

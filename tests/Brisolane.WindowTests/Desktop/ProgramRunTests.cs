@@ -46,6 +46,10 @@ public sealed class ProgramRunTests
     [InlineData("--window-size", "big")]
     [InlineData("--window-size", "9000x720")]
     [InlineData("--platform", "Amiga")]
+    [InlineData("--headless", "--generate-winnable", "3", "--workers", "0")]
+    [InlineData("--generate-winnable", "3", "--workers", "2")]
+    [InlineData("--headless", "--generate-winnable", "3", "--seed", "0,5")]
+    [InlineData("--headless", "--frames", "10", "--seed", "1,5")]
     public void BadCommandLinePrintsTheUsageAndExitsWithTwo(params string[] args)
     {
         var run = DesktopProgram.Run(args);

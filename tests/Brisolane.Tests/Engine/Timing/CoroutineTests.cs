@@ -91,6 +91,36 @@ public class CoroutineTests
     }
 
     [Fact]
+    public void SequencesStartedOrStoppedByAnotherInTheSameFrameStepAsIfStartedOrStoppedThen()
+    {
+        var (rig, runner) = Make();
+        Coroutine? later = null;
+        IEnumerator Ticks(string name)
+        {
+            while (true)
+            {
+                runner.Mark(name);
+                yield return null;
+            }
+        }
+        IEnumerator First()
+        {
+            yield return null;
+            // in the middle of frame 2's round: one started now ran to its first yield and waits for
+            // frame 3; one further down the list that is stopped now does not run in frame 2
+            runner.StartCoroutine(Ticks("new"));
+            runner.StopCoroutine(later);
+            runner.Mark("first");
+        }
+        rig.Frame(); // frame 1
+        runner.StartCoroutine(First());
+        later = runner.StartCoroutine(Ticks("later"));
+        rig.Frame();
+        rig.Frame();
+        Assert.Equal(new[] { "later@1", "new@2", "first@2", "new@3" }, runner.log);
+    }
+
+    [Fact]
     public void NestedIteratorsRunInPlaceAndCoroutinesCanBeAwaited()
     {
         var (rig, runner) = Make();
