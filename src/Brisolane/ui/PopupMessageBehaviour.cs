@@ -19,6 +19,12 @@ public sealed partial class PopupMessageBehaviour : TessaryBehaviour
     public Sequence? tweenSequence;
     public bool rotateIcon;
 
+    protected override void Awake()
+    {
+        // a notice waiting for the one before it to leave starts on the next frame: the window must not sleep meanwhile
+        GameEngine.Current?.keepAwake.Add(() => gameObject.activeInHierarchy && ListQueuedMessages.Count > 0 && tweenSequence == null);
+    }
+
     public void Show(string message, string spriteIcon, bool rotateIcon, Goal? goal)
     {
         panel.SetActive(true);

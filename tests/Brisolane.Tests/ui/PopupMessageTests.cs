@@ -38,6 +38,27 @@ public sealed class PopupMessageTests : IDisposable
         Assert.Empty(Popup.ListQueuedMessages);
     }
 
+    /// <summary>The window sleeps when nothing moves: a notice waiting its turn must keep it awake, or it waits for the mouse.</summary>
+    [Fact]
+    public void EveryQueuedNoticeKeepsTheWindowAwakeUntilItHasGone()
+    {
+        _rig.Run(6f);
+        Assert.False(_rig.engine.isAnimating, "the table itself still moves");
+        Popup.Show("downloading", "progress", true, null);
+        Assert.True(_rig.engine.isAnimating, "a notice shown while nothing moves waits for a frame");
+        _rig.Frame();
+        Popup.Show("finished", "check", false, null);
+        var seen = new List<string>();
+        for (int i = 0; i < 60 * 12 && Popup.ListQueuedMessages.Count > 0; i++)
+        {
+            Assert.True(_rig.engine.isAnimating, $"the window may sleep at frame {i} with '{Popup.ListQueuedMessages[0].Message}' waiting");
+            _rig.Frame();
+            if (!seen.Contains(Popup.labelMessage.text)) seen.Add(Popup.labelMessage.text);
+        }
+        Assert.Equal(["downloading", "finished"], seen);
+        Assert.False(_rig.engine.isAnimating);
+    }
+
     [Fact]
     public void NoticeComesDownFromAboveTheTopEdgeStaysAndGoesBackUp()
     {
