@@ -42,7 +42,7 @@ public sealed class ShippedContentTests : IAsyncLifetime
 
     [Theory]
     [MemberData(nameof(Prefixes))]
-    public async Task Each_platform_gets_a_feed_with_a_new_version_and_both_house_advertisements(string prefix)
+    public async Task Each_platform_gets_a_feed_with_its_version_and_both_house_advertisements(string prefix)
     {
         using var response = await rig.http.GetAsync($"/app/feed/brisolane/{prefix}full_feed.txt");
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
@@ -51,7 +51,8 @@ public sealed class ShippedContentTests : IAsyncLifetime
 
         var options = Assert.Single(sections, s => s.Key.ToLowerInvariant().Contains("options")).Value;
         var entries = string.Concat(options).Split(';', StringSplitOptions.RemoveEmptyEntries).Select(e => e.Split('=')).ToDictionary(e => e[0].Trim(), e => e[1].Trim());
-        Assert.True(int.Parse(entries["updatecheck"]) > 37);
+        // the shipped game's own version: a player is told of no version that does not exist
+        Assert.Equal(37, int.Parse(entries["updatecheck"]));
 
         var interstitial = Assert.Single(sections, s => s.Key.ToLowerInvariant().Contains("interstitial")).Value;
         Assert.True(interstitial.Length >= 4);
