@@ -124,9 +124,7 @@ public sealed partial class OptionsBehaviour
     public void StartLoadingCardFrontSet(CardFrontSetItem item)
     {
         // TODO: face sets that are not built in come through the content download queue (not built yet)
-        string res = Sprites.resolution;
-        var atlas = ImageDecoder.LoadResource(CardFaces.AtlasPath(item.CardFrontSet, res), $"cardfront-{item.CardFrontSet}-{res}",
-            res == "2x" ? 2f : 1f);
+        var atlas = CardFaces.LoadAtlas(item.CardFrontSet);
         if (atlas == null)
         {
             Globals.Log($"Card faces {item.CardFrontSet} cannot be loaded: they are not built in");
