@@ -7,7 +7,9 @@ namespace Brisolane.Engine.Raylib;
 /// The interface font in two sizes, so text stays crisp from small labels to large titles. The
 /// small atlas is mipmapped and serves up to <see cref="SWITCH_EM"/> pixels per em; the large one
 /// is only made when bigger text first shows, since every megabyte of the window counts.
-/// <see cref="Prepare"/> rasterises the small one on any thread, before the window exists.
+/// <see cref="Prepare"/> rasterises the small one on any thread, before the window exists. They
+/// hold the letters of the texts drawn so far (<see cref="GlyphSet"/>): a frame whose texts bring
+/// new letters has both made again before it is drawn.
 /// Without a font file text is drawn with raylib's own font, with a log line.
 /// </summary>
 internal sealed class FontAtlas
@@ -19,6 +21,25 @@ internal sealed class FontAtlas
     private AtlasImage? _smallImage;
     private bool _prepared, _largeTried;
     private FontFace? _small, _large, _builtIn;
+    private readonly SortedSet<int> _codePoints = GlyphSet.Base();
+    private bool _grown;
+
+    /// <summary>Notes the letters of a text to be drawn; <see cref="AddNewLetters"/> then puts those the atlases lack into them.</summary>
+    public void Want(string text)
+    {
+        if (_builtIn == null && GlyphSet.AddLettersOf(_codePoints, text)) _grown = true;
+    }
+
+    /// <summary>Lets go of the atlases when texts brought new letters, so they are rasterised again with them; true when it did.</summary>
+    public bool AddNewLetters()
+    {
+        if (!_grown) return false;
+        _grown = false;
+        // the built-in font is what it is; a missing font file stays missing
+        if (_builtIn != null || Fonts.path == null) return false;
+        Unload();
+        return true;
+    }
 
     /// <summary>Reads the font file and rasterises the small atlas; safe before the window exists.</summary>
     public void Prepare()
@@ -48,14 +69,14 @@ internal sealed class FontAtlas
         return _large ?? _small;
     }
 
-    private static AtlasImage? Rasterise(int em, int padding, bool mipmaps)
+    private AtlasImage? Rasterise(int em, int padding, bool mipmaps)
     {
         string? path = Fonts.path;
         if (path == null) return null;
         try
         {
             byte[]? file = Fonts.ReadFile();
-            return file == null ? null : AtlasImage.Rasterise(file, em, padding, mipmaps, Fonts.metrics, GlyphSet.CodePoints());
+            return file == null ? null : AtlasImage.Rasterise(file, em, padding, mipmaps, Fonts.metrics, _codePoints.ToArray());
         }
         catch (Exception e)
         {

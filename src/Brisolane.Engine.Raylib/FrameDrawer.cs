@@ -38,6 +38,12 @@ internal sealed class FrameDrawer
         Rlgl.DisableBackfaceCulling();
         RL.ClearBackground(ToRaylib(list.clearColor));
 
+        // letters new to the font are rasterised before anything is drawn, so none shows as '?'
+        foreach (var item in list.items)
+            if (item.kind == RenderKind.Text && item.text != null)
+                foreach (var run in item.text.runs) _fonts.Want(run.text);
+        _fonts.AddNewLetters();
+
         foreach (var item in list.items)
         {
             if (!SetClip(item.clip, camera, width, height)) continue;

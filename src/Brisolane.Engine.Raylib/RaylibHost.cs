@@ -56,7 +56,6 @@ public static class RaylibHost
             float scale = ContentScale();
             if (placement != null) placement.scale = scale;
             RL.SetWindowMinSize((int)(WindowOptions.MIN_WIDTH * scale), (int)(WindowOptions.MIN_HEIGHT * scale));
-            SetIcon(o.iconPath);
             placement?.PlaceHidden();
             FitToScreen();
             // Escape belongs to the game (it closes panels), not to raylib
@@ -144,10 +143,12 @@ public static class RaylibHost
                 Safe.Run(() => o.onFrameDrawn(clock.Elapsed.TotalSeconds - start));
             if (frame == 1)
             {
-                // start-up leaves decoded files and atlas pixels behind: hand them back before the window shows
-                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
                 backend.Show();
                 placement?.RestoreStates(backend);
+                // what the first frame does not need waits until the window shows: the window
+                // manager's icon, and handing back what start-up left behind (decoded files, atlas pixels)
+                SetIcon(o.iconPath);
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             }
 
             if (frame == shotFrame) return backend.captureWritten == true;

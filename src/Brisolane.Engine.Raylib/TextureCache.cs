@@ -8,7 +8,8 @@ namespace Brisolane.Engine.Raylib;
 /// bilinear filtering, and freed when the engine let go of the picture or it was not drawn for a while.
 /// A picture drawn at no more than <see cref="HALF_SIZE_SCALE"/> window pixels per picture pixel
 /// (the "2x" cards in a window of ordinary size) goes up at half size, a quarter of the memory;
-/// once it is drawn larger it is read again and goes up whole. An atlas's faces go into bands of
+/// once it is drawn larger it is read again and goes up whole. A picture with a file of half its
+/// size (the "1x" file of a "2x" picture) goes up halved from that file, never decoding the large one. An atlas's faces go into bands of
 /// thirteen, one texture a band, in the order they are first drawn: the cards of a table are drawn
 /// from a few textures, and a new deal holds one band, not the whole atlas.
 /// </summary>
@@ -54,15 +55,19 @@ internal sealed class TextureCache
             Rlgl.UnloadTexture(e.part.id);
             _entries.Remove(key);
         }
-        if (texture.width <= 0 || texture.height <= 0 || texture.pixels.Length < texture.width * texture.height * 4)
-        {
-            EngineLog.Warning($"Picture '{texture.name}' has no usable pixels; not drawn");
-            return UploadedPart.None;
-        }
         int w = texture.width, h = texture.height;
-        byte[] pixels = texture.pixels;
         bool halve = Halves(drawnScale, w, h);
-        if (halve) pixels = HalfSize.Rgba(pixels, w, h);
+        // drawn small, a picture with a file of half its size is read from that one alone
+        byte[]? pixels = halve ? texture.HalfSizePixels() : null;
+        if (pixels == null)
+        {
+            if (w <= 0 || h <= 0 || texture.pixels.Length < w * h * 4)
+            {
+                EngineLog.Warning($"Picture '{texture.name}' has no usable pixels; not drawn");
+                return UploadedPart.None;
+            }
+            pixels = halve ? HalfSize.Rgba(texture.pixels, w, h) : texture.pixels;
+        }
         int width = halve ? w / 2 : w, height = halve ? h / 2 : h;
         uint id = Upload(pixels, width, height);
         if (id == 0)
@@ -123,7 +128,9 @@ internal sealed class TextureCache
         var cellKey = (atlas.id, cell.x, cell.y, cell.w, cell.h);
         if (!_slots.TryGetValue(cellKey, out var at))
         {
-            if (atlas.pixels.Length < atlas.width * atlas.height * 4)
+            // halved faces come from the atlas's file of half the size where it has one
+            byte[]? half = info.halved ? atlas.HalfSizePixels() : null;
+            if (half == null && atlas.pixels.Length < atlas.width * atlas.height * 4)
             {
                 EngineLog.Warning($"Picture '{atlas.name}' has no usable pixels; not drawn");
                 return UploadedPart.None;
@@ -146,10 +153,16 @@ internal sealed class TextureCache
                     lastUsed = _frame, halved = info.halved,
                 };
             }
-            byte[] pixels = AtlasFill.Padded(atlas.pixels, atlas.width, atlas.height, cell.x, cell.y, cell.w, cell.h, ring);
             uint band = _entries[bandKey].part.id;
-            if (info.halved) Write(band, HalfSize.Rgba(pixels, slotW, slotH), at.slot * slotW / 2, 0, slotW / 2, slotH / 2);
-            else Write(band, pixels, at.slot * slotW, 0, slotW, slotH);
+            if (half != null)
+                Write(band, AtlasFill.Padded(half, atlas.width / 2, atlas.height / 2, cell.x / 2, cell.y / 2, cell.w / 2, cell.h / 2, ring / 2),
+                    at.slot * slotW / 2, 0, slotW / 2, slotH / 2);
+            else
+            {
+                byte[] pixels = AtlasFill.Padded(atlas.pixels, atlas.width, atlas.height, cell.x, cell.y, cell.w, cell.h, ring);
+                if (info.halved) Write(band, HalfSize.Rgba(pixels, slotW, slotH), at.slot * slotW / 2, 0, slotW / 2, slotH / 2);
+                else Write(band, pixels, at.slot * slotW, 0, slotW, slotH);
+            }
             _slots[cellKey] = at;
             _atlases[atlas.id] = (info.cells + 1, info.halved);
             // the atlas keeps its pixels for the other faces first drawn in this frame

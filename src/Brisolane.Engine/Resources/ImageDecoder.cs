@@ -64,4 +64,39 @@ public static class ImageDecoder
             tex.reload = () => Resources.LoadBytes(path) is { } b ? Decode(name, b, pixelsPerUnit)?.pixels : null;
         return tex;
     }
+
+    /// <summary>
+    /// A shipped picture that also comes at half its size in <paramref name="halfSizePath"/> (the
+    /// "1x" file of a "2x" picture). Only its size is read here; its pixels are decoded when first
+    /// drawn, from the small file while the window draws it small, so a window of ordinary size
+    /// never decodes the large one. Null when the file is missing (silently) or no picture (logged).
+    /// </summary>
+    public static Texture? LoadResource(string path, string name, float pixelsPerUnit, string halfSizePath)
+    {
+        var bytes = Resources.LoadBytes(path);
+        if (bytes == null) return null;
+        ImageInfo? info = null;
+        try
+        {
+            info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false));
+        }
+        catch (Exception e)
+        {
+            EngineLog.Warning($"Image '{name}' could not be read: {e.Message}");
+        }
+        if (info is not { Width: > 0 and <= 16384, Height: > 0 and <= 16384 } size) return LoadResource(path, name, pixelsPerUnit);
+        int width = size.Width, height = size.Height;
+        byte[]? Pixels(string file, int w, int h, string what)
+        {
+            var pixels = Resources.LoadBytes(file) is { } b ? Decode(name, b, pixelsPerUnit) : null;
+            if (pixels != null && pixels.width == w && pixels.height == h) return pixels.pixels;
+            if (pixels != null) EngineLog.Warning($"Image '{name}': {file} is {pixels.width}x{pixels.height}, not the {what} {w}x{h}");
+            return null;
+        }
+        return new Texture(name, width, height, null, pixelsPerUnit)
+        {
+            reload = () => Pixels(path, width, height, "size it had"),
+            readHalfSize = () => Pixels(halfSizePath, width / 2, height / 2, "half size"),
+        };
+    }
 }

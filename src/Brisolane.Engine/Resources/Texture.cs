@@ -30,12 +30,31 @@ public sealed class Texture
     public bool hasPixels => _pixels != null;
 
     /// <summary>
+    /// The same picture at half its width and height, read from a smaller file of its own (the "1x"
+    /// file of a "2x" picture); null when there is none. A window that draws the picture small reads
+    /// only that file.
+    /// </summary>
+    public Func<byte[]?>? readHalfSize;
+    private byte[]? _halfPixels;
+
+    /// <summary>RGBA at half the width and height from <see cref="readHalfSize"/>, kept until the pixels are let go; null without one.</summary>
+    public byte[]? HalfSizePixels()
+    {
+        if (_halfPixels != null || readHalfSize == null) return _halfPixels;
+        var half = readHalfSize();
+        if (half != null && half.Length >= width / 2 * (height / 2) * 4) _halfPixels = half;
+        else readHalfSize = null;
+        return _halfPixels;
+    }
+
+    /// <summary>
     /// Once the window holds its own copy, the decoded pixels need not stay in memory as well; only a
     /// picture that can be read again from its file lets them go.
     /// </summary>
     public void ReleasePixels()
     {
         if (reload != null) _pixels = null;
+        _halfPixels = null;
     }
     /// <summary>
     /// Set for an atlas: each part goes to the window on its own the first time it is drawn, so a
@@ -47,7 +66,7 @@ public sealed class Texture
     public float pixelsPerUnit;
     public readonly bool isPlaceholder;
 
-    public Texture(string name, int width, int height, byte[] pixels, float pixelsPerUnit = 1f, bool isPlaceholder = false)
+    public Texture(string name, int width, int height, byte[]? pixels, float pixelsPerUnit = 1f, bool isPlaceholder = false)
     {
         this.name = name;
         this.width = width;

@@ -31,7 +31,21 @@ public static class CardFaces
             Globals.Log($"Card faces {path} are not built in");
             return false;
         }
-        return Apply(ImageDecoder.LoadResource(path, $"cardfront-{set}-{res}", res == "2x" ? 2f : 1f));
+        return Apply(LoadAtlas(set));
+    }
+
+    /// <summary>
+    /// A built-in set's atlas in the chosen resolution, null when it is not built in. The "2x" one
+    /// comes with its "1x" file for faces drawn no larger than that: a window of ordinary size reads
+    /// only the small file, and the large one once cards are drawn larger.
+    /// </summary>
+    public static Texture? LoadAtlas(int set)
+    {
+        string res = Sprites.resolution;
+        string name = $"cardfront-{set}-{res}", path = AtlasPath(set, res), small = AtlasPath(set, "1x");
+        if (res == "2x" && Resources.FullPath(small) is { } full && File.Exists(full))
+            return ImageDecoder.LoadResource(path, name, 2f, small);
+        return ImageDecoder.LoadResource(path, name, res == "2x" ? 2f : 1f);
     }
 
     /// <summary>Uses a decoded face set; a picture of the wrong shape is refused.</summary>

@@ -5,60 +5,66 @@ using Xunit;
 
 namespace Brisolane.WindowTests.Raylib;
 
-/// <summary>The font atlas holds every letter the language files use, and little more.</summary>
+/// <summary>The font atlas holds the letters of the texts drawn, by alphabet, and little more.</summary>
 public sealed class GlyphSetTests
 {
-    [Fact]
-    public void EveryLetterOfEveryShippedLanguageFileIsInTheFont()
+    private static List<string> LanguageFiles()
     {
         string folder = Path.Combine(Resources.root, "text");
         var files = Directory.GetFiles(folder).Where(f => !f.EndsWith(".md") && !Path.GetFileName(f).StartsWith('.')).ToList();
         Assert.True(files.Count >= 12, $"only {files.Count} language files in {folder}");
+        return files;
+    }
 
-        var set = GlyphSet.CodePoints(folder).ToHashSet();
-        foreach (string file in files)
-            foreach (var rune in File.ReadAllText(file, Encoding.UTF8).EnumerateRunes())
-                if (rune.Value >= ' ')
+    [Fact]
+    public void EveryLetterOfEachShippedLanguageIsInTheFontOnceItsTextsAreDrawn()
+    {
+        foreach (string file in LanguageFiles())
+        {
+            string text = File.ReadAllText(file, Encoding.UTF8);
+            var set = GlyphSet.Base();
+            GlyphSet.AddLettersOf(set, text);
+            foreach (var rune in text.EnumerateRunes())
+                if (rune.Value > ' ' && !Rune.IsWhiteSpace(rune) && rune.Value != 0xFEFF)
                     Assert.True(set.Contains(rune.Value), $"U+{rune.Value:X4} '{rune}' of {Path.GetFileName(file)} is not in the font");
-        // a few hundred letters, not whole Unicode blocks
-        Assert.InRange(set.Count, 150, 400);
+            // a language's alphabet, not every language's
+            Assert.InRange(set.Count, 100, 300);
+            // drawn again, its texts bring nothing new: the atlas is not made again
+            Assert.False(GlyphSet.AddLettersOf(set, text));
+        }
     }
 
     [Fact]
-    public void NewLetterInALanguageFileJoinsTheFontButTheKeyNotesDoNot()
+    public void EnglishNeedsNoMoreThanTheBaseAndTheSignsTheGameWrites()
     {
-        using var temp = new TempFolder();
-        File.WriteAllText(temp.File("welsh"), "[OK]\r\nIawn ŵ ŷ\r\n", new UTF8Encoding(true));
-        File.WriteAllText(temp.File("KEYS.md"), "# 漢字\n");
+        string english = File.ReadAllText(Path.Combine(Resources.root, "text", "english"), Encoding.UTF8);
+        var set = GlyphSet.Base();
+        Assert.False(GlyphSet.AddLettersOf(set, english));
+        foreach (int c in "Aaz09?…–’€°•♠♥♦♣")
+            Assert.Contains(c, set);
+        Assert.InRange(set.Count, 95, 110);
+    }
 
-        var set = GlyphSet.CodePoints(temp.path);
-
-        Assert.Contains('ŵ', set);
-        Assert.Contains('ŷ', set);
-        Assert.DoesNotContain('漢', set);
-        // line ends and the byte-order mark are not letters
-        Assert.DoesNotContain('\r', set);
-        Assert.DoesNotContain(0xFEFF, set);
-        Assert.Equal(set.Order(), set);
+    [Theory]
+    [InlineData("Café", "àÿ", "Жā")]          // Latin-1 comes whole, nothing else
+    [InlineData("Привет", "АяЁё", "éā")]      // basic Cyrillic whole
+    [InlineData("Iawn ŵ", "Āſ", "éЖ")]        // Latin Extended-A
+    [InlineData("漢", "漢", "字é")]             // a letter of no block comes alone
+    public void NewLetterBringsItsAlphabetAndNoOther(string text, string brought, string notBrought)
+    {
+        var set = GlyphSet.Base();
+        Assert.True(GlyphSet.AddLettersOf(set, text));
+        foreach (int c in brought) Assert.Contains(c, set);
+        foreach (int c in notBrought) Assert.DoesNotContain(c, set);
     }
 
     [Fact]
-    public void WithoutLanguageFilesTheFontKeepsLatinCyrillicAndTheFixedSigns()
+    public void InvisibleMarksAreNoLetters()
     {
-        using var temp = new TempFolder();
-        var warnings = new List<string>();
-        void Listen(string message, string stack, LogType type) { if (type == LogType.Warning) warnings.Add(message); }
-        EngineLog.MessageReceived += Listen;
-        try
-        {
-            var set = GlyphSet.CodePoints(Path.Combine(temp.path, "missing"));
-            foreach (int c in "Aaz09?éøЖж…–’€°♠♥♦♣")
-                Assert.Contains(c, set);
-            Assert.Contains(warnings, w => w.Contains("No language file"));
-        }
-        finally
-        {
-            EngineLog.MessageReceived -= Listen;
-        }
+        var set = GlyphSet.Base();
+        int before = set.Count;
+        // line ends, a byte-order mark, a no-break space, a zero-width joiner
+        Assert.False(GlyphSet.AddLettersOf(set, "\r\n\uFEFF\u00A0\u200D\t"));
+        Assert.Equal(before, set.Count);
     }
 }
