@@ -46,6 +46,14 @@ public sealed class HouseAdsService : IDisposable
         rig.Run(1.1f);
     }
 
+    /// <summary>A new table asks for the feed as it starts: that request is let finish, so a test sees only the pictures' own.</summary>
+    public static TableRig Started(TableRig rig)
+    {
+        if (!WebRequests.WaitAll(AccountsRig.Patience)) throw new TimeoutException("the start-up feed request is still pending");
+        rig.Frame();
+        return rig;
+    }
+
     public static TessaryAdInterstitial Interstitial() => Globals.admin!.tessaryAdInterstitial!;
     public static TessaryAdBanner Banner() => Globals.admin!.tessaryAdBanner!;
 

@@ -78,7 +78,7 @@ public sealed class InterstitialTests : IDisposable
         rig.Run(1.5f);
         Assert.False(ad.IsActive);
         rig.Quit();
-        var next = new TableRig(dataDir: folder);
+        var next = Started(new TableRig(dataDir: folder));
         Interstitial().ProcessTextFile(_ads.Interstitial(" PROMO-1"));
         Assert.Equal(0, WebRequests.PendingCount);
         next.Run(1.5f);
@@ -110,7 +110,7 @@ public sealed class InterstitialTests : IDisposable
 
         // the service has another picture by now: the kept copy is what shows, without asking
         _ads.Put("promo.png", TestPng.Plain(64, 32, BLUE));
-        _ = new TableRig(dataDir: folder);
+        Started(new TableRig(dataDir: folder));
         Interstitial().ProcessTextFile(_ads.Interstitial());
         Assert.True(Interstitial().IsActive);
         Assert.Equal(0, WebRequests.PendingCount);
