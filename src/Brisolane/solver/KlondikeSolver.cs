@@ -19,7 +19,7 @@ namespace Brisolane;
 /// </summary>
 public sealed partial class KlondikeSolver
 {
-    /// <summary>The visited-position table never grows beyond this many slots (8 bytes each: 64 MB).</summary>
+    /// <summary>The visited-position table never grows beyond this many slots (a little over 8 bytes each: 66 MB).</summary>
     public const int MAX_TABLE_SLOTS = 1 << 23;
 
     private const int COLUMNS = SolverPosition.COLUMNS;
