@@ -70,6 +70,7 @@ public sealed partial class KlondikeSolver
         _cover = -1;
         if (_home == WON) return Answer(SOLVER_ANSWER.WINNABLE, 0);
         if (HasDeadCard()) return Answer(SOLVER_ANSWER.NOT_WINNABLE, 0);
+        PlanFreeGame(position, rules);
         Enter();
         return Search();
     }
@@ -125,7 +126,7 @@ public sealed partial class KlondikeSolver
                 else
                 {
                     Unmake(ref m);
-                    if (_stopped) return Answer(SOLVER_ANSWER.UNKNOWN, 0);
+                    if (_stopped) return Answer(_lostInFreeGame ? SOLVER_ANSWER.NOT_WINNABLE : SOLVER_ANSWER.UNKNOWN, 0);
                 }
             }
             else
@@ -159,7 +160,7 @@ public sealed partial class KlondikeSolver
             _stopped = true;
             return false;
         }
-        if (_states % CHECK_EVERY == 0 && (_cancel.IsCancellationRequested || Elapsed() > _budget.maxMilliseconds))
+        if (_states % CHECK_EVERY == 0 && (_cancel.IsCancellationRequested || Elapsed() > _budget.maxMilliseconds || FreeGameIsLost()))
         {
             _stopped = true;
             return false;
