@@ -120,7 +120,7 @@ public sealed partial class KlondikeSolver
                     sp++;
                     _levelNext[sp] = start;
                     // only taps put cards onto others in the waste
-                    bool lost = m.draws > 0 && WasteIsAPile() && WasteCardMayBeStuck() && HasDeadCard();
+                    bool lost = m.draws > 0 && WasteIsAPile() && WasteCardMayBeStuck(m) && HasDeadCard();
                     _levelEnd[sp] = lost ? start : Generate(start, FreesItsCard(m) ? -1 : m.card);
                 }
                 else
