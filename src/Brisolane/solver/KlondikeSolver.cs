@@ -65,6 +65,8 @@ public sealed partial class KlondikeSolver
         _seen.Reset();
         Array.Clear(_reachMark);
         _reachRound = 0;
+        Array.Clear(_topMark);
+        _topRound = 0;
         if (position.Problem() != null) return Answer(SOLVER_ANSWER.UNKNOWN, 0);
         Load(position, rules);
         _cover = -1;
