@@ -11,15 +11,17 @@ namespace Brisolane;
 ///   would be one);
 /// - with draw one and no pass limit a stock card put on a column is covered by the next move;
 /// - every position visited is kept as a 64-bit key, kept up to date move by move (the columns in
-///   any order count as one; the table keeps 48 bits of it), so none is searched twice;
+///   any order count as one; the table keeps all of it), so none is searched twice;
 /// - a table where some card can never move is lost without a search (asked at the start, and
 ///   again after taps once the waste can no longer be turned back);
+/// - under draw three or a pass limit, a long search asks whether the table is lost even with draw
+///   one and no limit (see KlondikeSolver.Free.cs);
 /// - the search stops with "unknown" after its budget of positions or milliseconds.
 /// One solver serves one search at a time; keep it for the next search to reuse its arrays.
 /// </summary>
 public sealed partial class KlondikeSolver
 {
-    /// <summary>The visited-position table never grows beyond this many slots (a little over 8 bytes each: 66 MB).</summary>
+    /// <summary>The visited-position table never grows beyond this many slots (8.25 bytes each: 69 million bytes).</summary>
     public const int MAX_TABLE_SLOTS = 1 << 23;
 
     private const int COLUMNS = SolverPosition.COLUMNS;
