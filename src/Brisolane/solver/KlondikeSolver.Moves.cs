@@ -115,9 +115,14 @@ public sealed partial class KlondikeSolver
                 if (_len[c] > 0 && _down[c] == 0) w = RunTo(w, c, 0, lastCard, -1);
         // part of a run, only to send the card it lay on home: as a base for other cards that card
         // is no better than the one the part goes onto, which has the same rank and colour
-        for (int c = 0; c < COLUMNS; c++)
-            for (int pos = _down[c] + 1; pos < _len[c]; pos++)
-                if (CanHome(_tab[c * CAP + pos - 1])) w = RunTo(w, c, pos, lastCard, -1);
+        // (most positions have no such card face up under another, and need no look at the runs)
+        ulong nextHome = 0;
+        for (int s = 0; s < SolverCards.SUITS; s++)
+            if (_found[s] < SolverCards.RANKS) nextHome |= 1UL << SolverCards.Id(s, _found[s] + 1);
+        if ((nextHome & _faceUp) != 0)
+            for (int c = 0; c < COLUMNS; c++)
+                for (int pos = _down[c] + 1; pos < _len[c]; pos++)
+                    if ((nextHome & (1UL << _tab[c * CAP + pos - 1])) != 0) w = RunTo(w, c, pos, lastCard, -1);
         // a foundation card back down (never a safe one: it would go straight back)
         for (int s = 0; s < SolverCards.SUITS; s++)
         {
