@@ -9,7 +9,8 @@ public static class Program
     /// BenchmarkDotNet's command line, or one of the whole-process modes: "--game" plays the benchmark's
     /// game once and tells how it went; "--generate-winnable N [--worker K]" prints winnable deals;
     /// "--autoplay-rate S" and "--generator-rate S" measure the self-playing tools for S seconds;
-    /// "--solver N [--lines]" times the solver on N random deals in each mode; "--save-store" tells what
+    /// "--solver N [--lines]" times the solver on N random deals in each mode;
+    /// "--solver-states N S M" counts the positions of mode M (0-3) on N deals, S at most each; "--save-store" tells what
     /// the save benchmarks' store holds.
     /// </summary>
     public static int Main(string[] args)
@@ -36,6 +37,8 @@ public static class Program
                 return SaveBenchmarks.Describe();
             case ["--solver", var n, "--lines"]:
                 return SolverBench.Run(Number(n), Console.Out);
+            case ["--solver-states", var n, var states, var mode]:
+                return SolverBench.CountStates(Number(n), Number(states), Number(mode));
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

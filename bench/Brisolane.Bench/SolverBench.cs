@@ -44,4 +44,28 @@ public static class SolverBench
         }
         return 0;
     }
+
+    /// <summary>
+    /// "--solver-states N S M": mode M on the same N deals with a budget of S positions and no clock,
+    /// so the figures do not depend on the machine: each deal's answer and positions, then the sums.
+    /// </summary>
+    public static int CountStates(int count, int maxStates, int mode)
+    {
+        var rules = Modes[mode];
+        var solver = new KlondikeSolver();
+        var budget = new SolverBudget(maxStates);
+        long total = 0;
+        int won = 0, lost = 0, unknown = 0, i = 0;
+        foreach (var d in SolverDeal.Random(count))
+        {
+            var result = solver.Solve(SolverPosition.FromDeal(d.deal)!, rules, budget);
+            total += result.states;
+            if (result.answer == SOLVER_ANSWER.WINNABLE) won++;
+            else if (result.answer == SOLVER_ANSWER.NOT_WINNABLE) lost++;
+            else unknown++;
+            Console.WriteLine(FormattableString.Invariant($"{i++} {SolverResult.AnswerText(result.answer)} {result.states}"));
+        }
+        Console.WriteLine(FormattableString.Invariant($"{rules}: {won} winnable, {lost} not winnable, {unknown} unknown, {total} positions"));
+        return 0;
+    }
 }

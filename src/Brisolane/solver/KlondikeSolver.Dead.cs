@@ -74,15 +74,21 @@ public sealed partial class KlondikeSolver
     private ulong _downMask;
 
     /// <summary>
-    /// A quick first look before the full one: a table the start found not lost becomes lost only
-    /// with a card of the waste stuck, and a card of the waste is never stuck with a card to go on
-    /// face up in a column, or with every lower card of its suit home.
+    /// A quick first look before the full one, after a waste move with taps: a table the start
+    /// found not lost becomes lost only with a card of the waste stuck, and a card of the waste is
+    /// never stuck with a card to go on face up in a column, or with every lower card of its suit
+    /// home. Only the cards the taps just drew can be new to that: a move without taps adds no card
+    /// to the waste and puts none where it could be stuck (only a king goes where nothing lies
+    /// under it), and the cards already in the waste were looked at when they came. So only those
+    /// are looked at, or the whole waste when it was turned back on the way.
     /// </summary>
-    private bool WasteCardMayBeStuck()
+    private bool WasteCardMayBeStuck(in Step m)
     {
         // what may be held or stuck off the columns: the face-down cards and the stock and waste
         ulong held = _downMask | _inStock;
-        for (int p = _idx; p < _n; p++)
+        // the card played left the list: the cards drawn over it lie from its place up to below where the taps began
+        int end = m.turnBacks > 0 ? _n : Math.Min(m.prevIdx - 1, _n);
+        for (int p = _idx; p < end; p++)
         {
             int card = _stock[p];
             int r = SolverCards.Rank(card), s = SolverCards.Suit(card);

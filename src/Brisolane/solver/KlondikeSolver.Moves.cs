@@ -72,6 +72,7 @@ public sealed partial class KlondikeSolver
         }
 
         int empty = Array.IndexOf(_len, 0);
+        MarkTops();
         TakeStock();
         // to the foundations
         for (int c = 0; c < COLUMNS; c++)
@@ -103,8 +104,9 @@ public sealed partial class KlondikeSolver
             int j = System.Numerics.BitOperations.TrailingZeroCount(entries);
             int card = _stock[_reachPos[j]];
             if (card == lastCard || (onlyAsBase && !ColumnCardFitsOn(card, SolverCards.RANKS))) continue;
-            for (int t = 0; t < COLUMNS; t++)
-                if (_len[t] > 0 && SolverCards.Fits(card, Top(t))) w = Waste(w, j, t);
+            ColumnsFor(card, out int t1, out int t2);
+            if (t1 >= 0) w = Waste(w, j, t1);
+            if (t2 >= 0) w = Waste(w, j, t2);
             if (empty >= 0 && SolverCards.Rank(card) == SolverCards.RANKS) w = Waste(w, j, empty);
         }
         // whole columns onto other columns, which empties one for a king (a king there has nowhere better to go)
@@ -113,17 +115,23 @@ public sealed partial class KlondikeSolver
                 if (_len[c] > 0 && _down[c] == 0) w = RunTo(w, c, 0, lastCard, -1);
         // part of a run, only to send the card it lay on home: as a base for other cards that card
         // is no better than the one the part goes onto, which has the same rank and colour
-        for (int c = 0; c < COLUMNS; c++)
-            for (int pos = _down[c] + 1; pos < _len[c]; pos++)
-                if (CanHome(_tab[c * CAP + pos - 1])) w = RunTo(w, c, pos, lastCard, -1);
+        // (most positions have no such card face up under another, and need no look at the runs)
+        ulong nextHome = 0;
+        for (int s = 0; s < SolverCards.SUITS; s++)
+            if (_found[s] < SolverCards.RANKS) nextHome |= 1UL << SolverCards.Id(s, _found[s] + 1);
+        if ((nextHome & _faceUp) != 0)
+            for (int c = 0; c < COLUMNS; c++)
+                for (int pos = _down[c] + 1; pos < _len[c]; pos++)
+                    if ((nextHome & (1UL << _tab[c * CAP + pos - 1])) != 0) w = RunTo(w, c, pos, lastCard, -1);
         // a foundation card back down (never a safe one: it would go straight back)
         for (int s = 0; s < SolverCards.SUITS; s++)
         {
             if (_found[s] == 0) continue;
             int card = SolverCards.Id(s, _found[s]);
             if (card == lastCard || IsSafe(card) || !(SomethingFitsOn(card) || ColumnCardFitsOn(card, SolverCards.RANKS))) continue;
-            for (int t = 0; t < COLUMNS; t++)
-                if (_len[t] > 0 && SolverCards.Fits(card, Top(t))) w = Foundation(w, s, t);
+            ColumnsFor(card, out int t1, out int t2);
+            if (t1 >= 0) w = Foundation(w, s, t1);
+            if (t2 >= 0) w = Foundation(w, s, t2);
             if (empty >= 0 && SolverCards.Rank(card) == SolverCards.RANKS) w = Foundation(w, s, empty);
         }
         return _cover < 0 ? w : OnlyOnto(_cover, at, w);
@@ -220,10 +228,46 @@ public sealed partial class KlondikeSolver
     {
         int card = _tab[c * CAP + pos];
         if (card == lastCard) return w;
-        for (int t = 0; t < COLUMNS; t++)
-            if (t != c && _len[t] > 0 && SolverCards.Fits(card, Top(t))) w = Column(w, c, pos, t);
+        ColumnsFor(card, out int t1, out int t2);
+        if (t1 >= 0 && t1 != c) w = Column(w, c, pos, t1);
+        if (t2 >= 0 && t2 != c) w = Column(w, c, pos, t2);
         if (empty >= 0 && SolverCards.Rank(card) == SolverCards.RANKS) w = Column(w, c, pos, empty);
         return w;
+    }
+
+    // by card id: the column it is the top card of, valid where its mark is this round's
+    private readonly int[] _topCol = new int[SolverCards.DECK];
+    private readonly int[] _topMark = new int[SolverCards.DECK];
+    private int _topRound;
+
+    private void MarkTops()
+    {
+        _topRound++;
+        for (int c = 0; c < COLUMNS; c++)
+        {
+            if (_len[c] == 0) continue;
+            int top = Top(c);
+            _topCol[top] = c;
+            _topMark[top] = _topRound;
+        }
+    }
+
+    private int TopColumn(int card) => _topMark[card] == _topRound ? _topCol[card] : -1;
+
+    /// <summary>
+    /// The columns whose top card a card fits on, the lower first (-1 for none): only the two
+    /// cards of the other colour one rank up can hold it, so look where those two lie.
+    /// </summary>
+    private void ColumnsFor(int card, out int first, out int second)
+    {
+        first = second = -1;
+        int r = SolverCards.Rank(card);
+        if (r == SolverCards.RANKS) return;
+        int other = SolverCards.IsRed(card) ? 2 : 0;
+        int a = TopColumn(SolverCards.Id(other, r + 1)), b = TopColumn(SolverCards.Id(other + 1, r + 1));
+        if (a < 0 || (b >= 0 && b < a)) (a, b) = (b, a);
+        first = a;
+        second = b;
     }
 
     private int Column(int w, int c, int pos, int to)

@@ -11,15 +11,17 @@ namespace Brisolane;
 ///   would be one);
 /// - with draw one and no pass limit a stock card put on a column is covered by the next move;
 /// - every position visited is kept as a 64-bit key, kept up to date move by move (the columns in
-///   any order count as one; the table keeps 48 bits of it), so none is searched twice;
+///   any order count as one; the table keeps all of it), so none is searched twice;
 /// - a table where some card can never move is lost without a search (asked at the start, and
 ///   again after taps once the waste can no longer be turned back);
+/// - under draw three or a pass limit, a long search asks whether the table is lost even with draw
+///   one and no limit (see KlondikeSolver.Free.cs);
 /// - the search stops with "unknown" after its budget of positions or milliseconds.
 /// One solver serves one search at a time; keep it for the next search to reuse its arrays.
 /// </summary>
 public sealed partial class KlondikeSolver
 {
-    /// <summary>The visited-position table never grows beyond this many slots (8 bytes each: 64 MB).</summary>
+    /// <summary>The visited-position table never grows beyond this many slots (8.25 bytes each: 69 million bytes).</summary>
     public const int MAX_TABLE_SLOTS = 1 << 23;
 
     private const int COLUMNS = SolverPosition.COLUMNS;
@@ -65,11 +67,14 @@ public sealed partial class KlondikeSolver
         _seen.Reset();
         Array.Clear(_reachMark);
         _reachRound = 0;
+        Array.Clear(_topMark);
+        _topRound = 0;
         if (position.Problem() != null) return Answer(SOLVER_ANSWER.UNKNOWN, 0);
         Load(position, rules);
         _cover = -1;
         if (_home == WON) return Answer(SOLVER_ANSWER.WINNABLE, 0);
         if (HasDeadCard()) return Answer(SOLVER_ANSWER.NOT_WINNABLE, 0);
+        PlanFreeGame(position, rules);
         Enter();
         return Search();
     }
@@ -119,13 +124,13 @@ public sealed partial class KlondikeSolver
                     sp++;
                     _levelNext[sp] = start;
                     // only taps put cards onto others in the waste
-                    bool lost = m.draws > 0 && WasteIsAPile() && WasteCardMayBeStuck() && HasDeadCard();
+                    bool lost = m.draws > 0 && WasteIsAPile() && WasteCardMayBeStuck(m) && HasDeadCard();
                     _levelEnd[sp] = lost ? start : Generate(start, FreesItsCard(m) ? -1 : m.card);
                 }
                 else
                 {
                     Unmake(ref m);
-                    if (_stopped) return Answer(SOLVER_ANSWER.UNKNOWN, 0);
+                    if (_stopped) return Answer(_lostInFreeGame ? SOLVER_ANSWER.NOT_WINNABLE : SOLVER_ANSWER.UNKNOWN, 0);
                 }
             }
             else
@@ -159,7 +164,7 @@ public sealed partial class KlondikeSolver
             _stopped = true;
             return false;
         }
-        if (_states % CHECK_EVERY == 0 && (_cancel.IsCancellationRequested || Elapsed() > _budget.maxMilliseconds))
+        if (_states % CHECK_EVERY == 0 && (_cancel.IsCancellationRequested || Elapsed() > _budget.maxMilliseconds || FreeGameIsLost()))
         {
             _stopped = true;
             return false;

@@ -54,6 +54,26 @@ public class SeenTableTests
         }
     }
 
+    /// <summary>
+    /// The last search's keys lie in the same chains, some of them in slots the new search has not
+    /// written yet: none of them may be taken as seen, and none may hide a key kept further on.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Highs))]
+    public void KeysOfTheLastSearchInTheSameChainsAreNotSeen(ulong high)
+    {
+        var table = new SeenTable(SeenTable.FIRST_SLOTS);
+        var keys = Enumerable.Range(0, 40).SelectMany(i => Alike(high + ((ulong)i << 16))).Distinct().ToList();
+        table.Reset();
+        foreach (ulong key in keys) table.Add(key);
+        table.Reset();
+        var odd = keys.Where((_, i) => i % 2 == 1).ToList();
+        foreach (ulong key in odd) Assert.Equal(1, table.Add(key));
+        foreach (ulong key in odd) Assert.Equal(0, table.Add(key));
+        foreach (ulong key in keys.Except(odd)) Assert.Equal(1, table.Add(key));
+        Assert.Equal(keys.Count, table.count);
+    }
+
     [Fact]
     public void AFullTableSaysSoAndKeepsWhatItHas()
     {

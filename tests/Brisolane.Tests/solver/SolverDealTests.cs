@@ -63,6 +63,23 @@ public class SolverDealTests : IDisposable
     }
 
     /// <summary>
+    /// A deal lost with draw one and the waste turned back at will is lost under every rule (those
+    /// only take choices away): the 128th of the game's random deals, which the draw-one search
+    /// proves lost in a few ten thousand positions and the others cannot within a million.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void ADealLostWithDrawOneIsLostUnderEveryRule(bool draw3, bool vegas)
+    {
+        var rules = vegas ? SolverRules.Vegas(draw3) : SolverRules.Standard(draw3);
+        var deal = SolverDeal.Random(128).Last().deal;
+        var result = new KlondikeSolver().Solve(SolverPosition.FromDeal(deal)!, rules, new SolverBudget(1_000_000));
+        Assert.True(result.answer == SOLVER_ANSWER.NOT_WINNABLE, $"{rules}: {result.answer} after {result.states} positions");
+    }
+
+    /// <summary>
     /// The auto-player won every deal of the deal files with both draws, so each is winnable: a
     /// sample here; the whole files are checked by "--solve assets/deals/winnable-001 --draw 1"
     /// (and --draw 3, and the daily file), as the README says.
