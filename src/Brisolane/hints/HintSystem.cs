@@ -195,9 +195,16 @@ public partial class HintSystem
         if (c == null || !c.opened) return false;
         bool found = false;
         int t = tweakScore;
-        foreach (var target in _targets)
+        // the card's own place does not change while its moves are listed: asked once, not for every target
+        bool offOpenCardOrFoundationTop = (c.cardParent != null && c.cardParent.opened)
+                                          || (c.cardParent == null && c.IsCardInTopFoundationList() != -1);
+        var targets = _targets;
+        for (int k = 0; k < targets.Count; k++)
         {
+            var target = targets[k];
             var tc = target.cardTarget;
+            // a column end takes only the card one lower: every other card has nothing to do with it
+            if (target.hintTargetType == HINT_TARGET_TYPE.CARD && (tc == null || tc.cardNumber - 1 != c.cardNumber)) continue;
             if (!isFoundationCard)
             {
                 switch (target.hintTargetType)
@@ -222,9 +229,7 @@ public partial class HintSystem
                         return true;
                 }
             }
-            if (target.hintTargetType == HINT_TARGET_TYPE.CARD && tc != null
-                && ((c.cardParent != null && c.cardParent.opened) || (c.cardParent == null && c.IsCardInTopFoundationList() != -1))
-                && tc.CanCardBeMovedHere(c))
+            if (target.hintTargetType == HINT_TARGET_TYPE.CARD && tc != null && offOpenCardOrFoundationTop && tc.CanCardBeMovedHere(c))
             {
                 found = true;
                 if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.CARD, c, tc, -1, t + SCORE_OFF_OPEN_CARD_TO_CARD, showHint: !hasStockCardMoves);
