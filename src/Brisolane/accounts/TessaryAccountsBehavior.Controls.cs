@@ -40,8 +40,19 @@ public sealed partial class TessaryAccountsBehavior
         if (field != null) field.text = value;
     }
 
-    private IEnumerable<TsTextField> Inputs() =>
-        new[] { inputRegisterEmail, inputLoginEmail, inputLoginPassword, inputRetrievePwdEmail }.OfType<TsTextField>();
+    // the panel's four fields, gone through each frame without making a list
+    private readonly TsTextField?[] _inputs = new TsTextField?[4];
+    // the last frame ran with the panel away: no field types and no cursor shows until one is focused
+    private bool _inputsAtRest;
+
+    private TsTextField?[] Inputs()
+    {
+        _inputs[0] = inputRegisterEmail;
+        _inputs[1] = inputLoginEmail;
+        _inputs[2] = inputLoginPassword;
+        _inputs[3] = inputRetrievePwdEmail;
+        return _inputs;
+    }
 
     /// <summary>
     /// One field types at a time: the one clicked last. A box on show or the waiting overlay takes
@@ -49,19 +60,31 @@ public sealed partial class TessaryAccountsBehavior
     /// </summary>
     private void UpdateInputs()
     {
+        var inputs = Inputs();
+        bool showing = PanelState == PANEL_STATE.SHOWING;
+        if (!showing && _inputsAtRest && !AnyFocused(inputs)) return;
         // a box, or the waiting overlay (which takes every touch), takes the keys for a while; the field gets them back after
         bool blocked = Globals.admin?.messageBox is { IsActive: true } || spriteBackgroundWaiting is { gameObject.activeSelf: true };
-        foreach (var field in Inputs())
+        foreach (var field in inputs)
         {
-            if (field.isFocused && field != _focusedField && !blocked) _focusedField = field;
+            if (field != null && field.isFocused && field != _focusedField && !blocked) _focusedField = field;
         }
-        if (_focusedField != null && (!_focusedField.gameObject.activeInHierarchy || PanelState != PANEL_STATE.SHOWING)) _focusedField = null;
-        foreach (var field in Inputs())
+        if (_focusedField != null && (!_focusedField.gameObject.activeInHierarchy || !showing)) _focusedField = null;
+        foreach (var field in inputs)
         {
+            if (field == null) continue;
             field.isFocused = field == _focusedField && !blocked;
             bool blink = field.isFocused && (Time.unscaledTime % (2 * CURSOR_BLINK)) < CURSOR_BLINK;
             field.cursor.color = blink ? MessageBoxBehaviour.COLOR_CURSOR : Globals.COLOR_INVISIBLE;
         }
+        _inputsAtRest = !showing;
+    }
+
+    private static bool AnyFocused(TsTextField?[] inputs)
+    {
+        foreach (var field in inputs)
+            if (field is { isFocused: true }) return true;
+        return false;
     }
 
     /// <summary>The field the player types into next (a screen that opens with one).</summary>
@@ -70,5 +93,6 @@ public sealed partial class TessaryAccountsBehavior
         if (field == null) return;
         field.Focus();
         _focusedField = field;
+        _inputsAtRest = false;
     }
 }

@@ -22,10 +22,32 @@ public partial class HintSystem
 
     private readonly Board board;
 
-    public readonly List<HintItem> listHints = new();
-    public readonly List<HintTarget> listHintTargets = new();
+    /// <summary>The hints for the table as it is; listed again when first asked for after a change.</summary>
+    public List<HintItem> listHints
+    {
+        get
+        {
+            if (_stale) Build();
+            return _hints;
+        }
+    }
+
+    public List<HintTarget> listHintTargets
+    {
+        get
+        {
+            if (_stale) Build();
+            return _targets;
+        }
+    }
+
     /// <summary>Counts the generations: one after every move, undo and deal, so a change of the table shows.</summary>
     public int generation;
+
+    private readonly List<HintItem> _hints = new();
+    private readonly List<HintTarget> _targets = new();
+    // a draw of three lands three cards, each asking for a new list: only the one read is made
+    private bool _stale;
 
     // spare objects, so a generation after every move makes no garbage
     private readonly Stack<HintItem> _spareItems = new();
@@ -33,9 +55,22 @@ public partial class HintSystem
 
     public HintSystem(Board board) => this.board = board;
 
+    /// <summary>The table changed: the list is made again when it is next read, or by the next frame.</summary>
     public void GenerateHintList()
     {
         generation++;
+        _stale = true;
+    }
+
+    /// <summary>Makes a list asked for since the last one, so the hint button shows whether there is a move.</summary>
+    public void Refresh()
+    {
+        if (_stale) Build();
+    }
+
+    private void Build()
+    {
+        _stale = false;
         Recycle();
         GenerateHintTargetList();
         bool hasStockCardMoves = CheckHasStockCardMoves();
@@ -55,31 +90,31 @@ public partial class HintSystem
             AddHint(HINT_TYPE.STOCK, HINT_TARGET_TYPE.NONE, null, null, -1, SCORE_STOCK, showHint: true);
         // stable, so equal scores keep the order they were found in
         SortByScore();
-        board.buttons.SetHintAlpha(listHints.Count > 0 ? 1f : 0.25f);
+        board.buttons.SetHintAlpha(_hints.Count > 0 ? 1f : 0.25f);
     }
 
     private void SortByScore()
     {
-        for (int i = 1; i < listHints.Count; i++)
+        for (int i = 1; i < _hints.Count; i++)
         {
-            var item = listHints[i];
+            var item = _hints[i];
             int j = i - 1;
-            while (j >= 0 && listHints[j].hintScore < item.hintScore)
+            while (j >= 0 && _hints[j].hintScore < item.hintScore)
             {
-                listHints[j + 1] = listHints[j];
+                _hints[j + 1] = _hints[j];
                 j--;
             }
-            listHints[j + 1] = item;
+            _hints[j + 1] = item;
         }
     }
 
     private void Recycle()
     {
-        foreach (var h in listHints)
+        foreach (var h in _hints)
             if (!IsInDisplay(h)) _spareItems.Push(h);
-        listHints.Clear();
-        foreach (var t in listHintTargets) _spareTargets.Push(t);
-        listHintTargets.Clear();
+        _hints.Clear();
+        foreach (var t in _targets) _spareTargets.Push(t);
+        _targets.Clear();
     }
 
     public HintItem? FindFirstCardHintItem(Card checkCard)
@@ -121,6 +156,7 @@ public partial class HintSystem
     /// <summary>Would some card still in the stock or waste have a move once it comes up?</summary>
     public bool CheckHasStockCardMoves()
     {
+        Refresh();
         var stock = board.stock;
         if (!stock.CanResetStock(false)) return false;
         var cards = stock.listCards;
@@ -155,12 +191,20 @@ public partial class HintSystem
 
     public bool CheckCardHint(Card? c, bool isFoundationCard, bool hasStockCardMoves, bool onlyCheck, int tweakScore)
     {
+        Refresh();
         if (c == null || !c.opened) return false;
         bool found = false;
         int t = tweakScore;
-        foreach (var target in listHintTargets)
+        // the card's own place does not change while its moves are listed: asked once, not for every target
+        bool offOpenCardOrFoundationTop = (c.cardParent != null && c.cardParent.opened)
+                                          || (c.cardParent == null && c.IsCardInTopFoundationList() != -1);
+        var targets = _targets;
+        for (int k = 0; k < targets.Count; k++)
         {
+            var target = targets[k];
             var tc = target.cardTarget;
+            // a column end takes only the card one lower: every other card has nothing to do with it
+            if (target.hintTargetType == HINT_TARGET_TYPE.CARD && (tc == null || tc.cardNumber - 1 != c.cardNumber)) continue;
             if (!isFoundationCard)
             {
                 switch (target.hintTargetType)
@@ -185,9 +229,7 @@ public partial class HintSystem
                         return true;
                 }
             }
-            if (target.hintTargetType == HINT_TARGET_TYPE.CARD && tc != null
-                && ((c.cardParent != null && c.cardParent.opened) || (c.cardParent == null && c.IsCardInTopFoundationList() != -1))
-                && tc.CanCardBeMovedHere(c))
+            if (target.hintTargetType == HINT_TARGET_TYPE.CARD && tc != null && offOpenCardOrFoundationTop && tc.CanCardBeMovedHere(c))
             {
                 found = true;
                 if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.CARD, c, tc, -1, t + SCORE_OFF_OPEN_CARD_TO_CARD, showHint: !hasStockCardMoves);
@@ -208,7 +250,7 @@ public partial class HintSystem
         h.showHint = showHint;
         h.randomNumber = -1;
         h.oldCurrentPosition = default;
-        listHints.Add(h);
+        _hints.Add(h);
     }
 
     public void AddHintTarget(HINT_TARGET_TYPE hintTargetType, Card? cardTarget, int indexTarget)
@@ -217,6 +259,6 @@ public partial class HintSystem
         t.hintTargetType = hintTargetType;
         t.cardTarget = cardTarget;
         t.indexTarget = indexTarget;
-        listHintTargets.Add(t);
+        _targets.Add(t);
     }
 }

@@ -43,6 +43,8 @@ public partial class Board
         isAutocompleting = false;
         ShowAutocompleteButton(false);
         buttons.SetUndoAlpha(0.25f);
+        // a list still owed would light the button again
+        hintSystem.Refresh();
         buttons.SetHintAlpha(0.25f);
 
         if (OnlineOptions.uploaddeal == 1 && playingOnlyDraw3 && winnableId.Length == 0)

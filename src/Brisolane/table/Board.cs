@@ -70,6 +70,7 @@ public partial class Board : TessaryBehaviour
 
     protected override void Update()
     {
+        hintSystem.Refresh();
         if (boardState == BOARD_STATE.PLAYING) UpdatePlaying();
     }
 

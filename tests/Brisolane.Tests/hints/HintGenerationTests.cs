@@ -128,6 +128,29 @@ public class HintGenerationTests
     }
 
     [Fact]
+    public void ButtonDimsWhenTheLastMoveLandsThoughNothingAsksForTheList()
+    {
+        var rig = Play.Setup(NothingLeft, PlayStock(24));
+        rig.Frame();
+        // the button is read before the list, as the screen shows it
+        Assert.Equal(0.25f, rig.board.buttons.hintAlpha);
+        Assert.All(rig.board.buttons.hint, s => Assert.Equal(0.25f, s.color.a));
+    }
+
+    [Fact]
+    public void ListReadRightAfterAMoveIsTheNewTables()
+    {
+        var rig = Play.Setup(Deal, "");
+        var hints = rig.board.hintSystem;
+        Assert.Contains(hints.listHints, h => Show(h) == "hearts-01 FOUNDATION 0 30");
+        rig.Card("hearts-01").DoMoveToFoundation(0);
+        rig.Settle();
+        Assert.DoesNotContain(hints.listHints, h => Show(h) == "hearts-01 FOUNDATION 0 30");
+        Assert.Contains(hints.listHints, h => Show(h) == "hearts-02 FOUNDATION 0 25");
+        Assert.Equal(2, hints.listHints.Count(h => h.cardSource == rig.Card("hearts-02") && h.hintTargetType == HINT_TARGET_TYPE.CARD));
+    }
+
+    [Fact]
     public void TableWithoutMovesAndStockGivesNoHintAndDimsTheButton()
     {
         var rig = Play.Setup(NothingLeft, PlayStock(24));
