@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Brisolane.Engine;
+using Brisolane.WindowTests;
 
 namespace Brisolane.FrameBench;
 
@@ -63,9 +64,9 @@ public sealed class TableScenes
 
     private IEnumerator Drag(Admin admin)
     {
-        KingRuns.Lay(admin);
+        KingRunsGame.Lay();
         yield return new WaitForSeconds(0.3f);
-        var king = admin.board.listAllCards.First(c => c.GetSpriteName() == KingRuns.DRAGGED);
+        var king = admin.board.listAllCards.First(c => c.GetSpriteName() == KingRunsGame.FIRST_KING);
         var p = king.transform.position;
         Vector2 from = _engine.camera.WorldToScreen(new Vector3(p.X, p.Y, 0));
         _engine.Inject(InputEvent.Move(from));
@@ -87,7 +88,7 @@ public sealed class TableScenes
 
     private IEnumerator Win(Admin admin)
     {
-        KingRuns.Lay(admin);
+        KingRunsGame.Lay();
         yield return new WaitForSeconds(0.3f);
         admin.board.StartFinishedAnimation();
         // the last card lands about 52 steps after the first took off
