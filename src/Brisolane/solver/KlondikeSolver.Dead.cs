@@ -6,21 +6,29 @@ public sealed partial class KlondikeSolver
     private readonly int[] _deadCol = new int[SolverCards.DECK];
     private readonly int[] _deadAt = new int[SolverCards.DECK];
     private readonly bool[] _stuck = new bool[SolverCards.DECK];
-    private readonly int[] _highestStuck = new int[COLUMNS + 1]; // the waste last
-    private const int OFF_COLUMNS = -2; // a card of the stock or the waste
+    // a face-up card on another face-up card that can never leave it, and by card id the card on it
+    private readonly bool[] _pinned = new bool[SolverCards.DECK];
+    private readonly int[] _onIt = new int[SolverCards.DECK];
+    private readonly int[] _highestStuck = new int[WASTE_PILE + 1]; // the columns, then the waste
+    private const int OFF_COLUMNS = -2; // a card of the stock or the waste that holds none
+    private const int WASTE_PILE = COLUMNS;
 
     /// <summary>
     /// A card at or under the lowest face-up card of its column moves only by itself (nothing under
-    /// it can carry it away), and so does a card of the stock. Take every such card but the kings
-    /// as stuck, then free each one that has a way out (see <see cref="HasWayOut"/>). What stays stuck can never move,
-    /// since the first of them to move would need a card still under one that has not moved: the
-    /// table cannot be won. The cards under such cards only turn over, never move, so as long as
-    /// the waste can be turned back a table not lost this way never becomes so.
+    /// it can carry it away), and so does a card of the stock. Take every such card as stuck, then
+    /// free each one that has a way out (see <see cref="HasWayOut"/>). What stays stuck can never
+    /// move, since the first of them to move would need a card still under one that has not moved:
+    /// the table cannot be won. The face-up cards on others are looked at alongside (see
+    /// <see cref="CanLeave"/>). A table can become lost this way as the game goes on: by taps, once
+    /// the waste can no longer be turned back, or by a card put onto a column (see
+    /// <see cref="MayHaveBecomeLost"/>).
     /// </summary>
     private bool HasDeadCard()
     {
         Array.Fill(_deadCol, -1);
+        Array.Fill(_onIt, -1);
         Array.Clear(_stuck);
+        Array.Clear(_pinned);
         for (int c = 0; c < COLUMNS; c++)
         {
             int b = c * CAP;
@@ -30,6 +38,9 @@ public sealed partial class KlondikeSolver
                 _deadCol[card] = c;
                 _deadAt[card] = i;
                 _stuck[card] = i <= _down[c] && SolverCards.Rank(card) != SolverCards.RANKS;
+                // a card under it moving carries it along: only its own move counts
+                _pinned[card] = i > _down[c];
+                if (i > 0) _onIt[_tab[b + i - 1]] = card;
             }
         }
         // a card of the stock moves only by itself too, and holds no other
@@ -42,7 +53,7 @@ public sealed partial class KlondikeSolver
             // in a pile the deepest card of the waste lowest, as in a column
             if (pile && p >= _idx)
             {
-                _deadCol[card] = COLUMNS;
+                _deadCol[card] = WASTE_PILE;
                 _deadAt[card] = _n - 1 - p;
             }
         }
@@ -55,12 +66,14 @@ public sealed partial class KlondikeSolver
                 if (_stuck[card] && _deadCol[card] >= 0) _highestStuck[_deadCol[card]] = Math.Max(_highestStuck[_deadCol[card]], _deadAt[card]);
             for (int card = 0; card < SolverCards.DECK; card++)
             {
-                if (!_stuck[card] || !HasWayOut(card)) continue;
-                _stuck[card] = false;
+                if (_stuck[card] && HasWayOut(card)) _stuck[card] = false;
+                else if (_pinned[card] && CanLeave(card)) _pinned[card] = false;
+                else continue;
                 freed = true;
             }
         }
-        return Array.IndexOf(_stuck, true) >= 0;
+        // a pinned card keeps the one under it from ever going home
+        return Array.IndexOf(_stuck, true) >= 0 || Array.IndexOf(_pinned, true) >= 0;
     }
 
     /// <summary>
@@ -69,6 +82,24 @@ public sealed partial class KlondikeSolver
     /// (a card drawn onto the one it needs), so the search asks again at every position.
     /// </summary>
     private bool WasteIsAPile() => _rules.limited && _passes >= _rules.maxTurnBacks && _idx < _n;
+
+    /// <summary>
+    /// Whether the move just made may have left the table lost in a way the lost-table check
+    /// sees: taps that put cards onto others in a waste that can no longer be turned back, or a
+    /// card put onto a column where it may be pinned (the other card it could go onto face down
+    /// or in the stock, and the card under it in its suit not home). Only a first look: the check
+    /// itself decides.
+    /// </summary>
+    private bool MayHaveBecomeLost(in Step m)
+    {
+        if (m.draws > 0 && WasteIsAPile() && WasteCardMayBeStuck(m)) return true;
+        if (m.type != SOLVER_MOVE_TYPE.COLUMN_TO_COLUMN && m.type != SOLVER_MOVE_TYPE.WASTE_TO_COLUMN) return false;
+        int r = SolverCards.Rank(m.card), s = SolverCards.Suit(m.card);
+        if (r == SolverCards.RANKS || _found[s] >= r - 1) return false;
+        int under = _tab[m.to * CAP + _len[m.to] - m.count - 1];
+        int twin = SolverCards.Id(SolverCards.Suit(under) ^ 1, r + 1);
+        return ((_downMask | _inStock) & (1UL << twin)) != 0;
+    }
 
     // the face-down cards, as bits by card id, kept up to date as cards turn over
     private ulong _downMask;
@@ -105,24 +136,48 @@ public sealed partial class KlondikeSolver
 
     /// <summary>
     /// Whether a way out of the card is open: a card it could go on not held under a stuck card, nor
-    /// stuck in the stock or the waste; or the foundation, with no lower card of its suit held or
-    /// stuck.
+    /// covered or stuck off the columns; or the foundation (see <see cref="MayGoHome"/>).
     /// </summary>
     private bool HasWayOut(int card)
     {
-        int r = SolverCards.Rank(card), s = SolverCards.Suit(card);
+        int r = SolverCards.Rank(card);
         int other = SolverCards.IsRed(card) ? 2 : 0;
         if (!Closed(SolverCards.Id(other, r + 1)) || !Closed(SolverCards.Id(other + 1, r + 1))) return true;
+        return MayGoHome(card);
+    }
+
+    /// <summary>
+    /// A face-up card lying on another face-up card leaves it only as the lowest card of a run
+    /// moved, onto the other card of the same rank and colour as the one under it, or home (a card
+    /// under it moving carries it along, still on the same card). Take each such card as pinned,
+    /// and free the ones with a way out; one still pinned keeps the card under it covered: no card
+    /// goes onto that one, and it never goes home. The first pinned card to leave its place would
+    /// need a way out that the stuck and pinned cards, none of them moved yet, keep closed.
+    /// </summary>
+    private bool CanLeave(int card)
+    {
+        int r = SolverCards.Rank(card);
+        int under = _tab[_deadCol[card] * CAP + _deadAt[card] - 1];
+        return !Closed(SolverCards.Id(SolverCards.Suit(under) ^ 1, r + 1)) || MayGoHome(card);
+    }
+
+    /// <summary>Whether the card may still go home: it is not covered, and no lower card of its suit is held, stuck or covered.</summary>
+    private bool MayGoHome(int card)
+    {
+        if (Covered(card)) return false;
+        int r = SolverCards.Rank(card), s = SolverCards.Suit(card);
         for (int lower = _found[s] + 1; lower < r; lower++)
         {
             int id = SolverCards.Id(s, lower);
-            if (Held(id) || _stuck[id]) return false;
+            if (Held(id) || _stuck[id] || Covered(id)) return false;
         }
         return true;
     }
 
+    private bool Covered(int card) => _onIt[card] >= 0 && _pinned[_onIt[card]];
+
     private bool Held(int card) => _deadCol[card] >= 0 && _deadAt[card] < _highestStuck[_deadCol[card]];
 
-    /// <summary>Whether no card can go onto this one while the stuck cards stay.</summary>
-    private bool Closed(int target) => Held(target) || (_stuck[target] && (_deadCol[target] == OFF_COLUMNS || _deadCol[target] == COLUMNS));
+    /// <summary>Whether no card can go onto this one while the stuck and pinned cards stay.</summary>
+    private bool Closed(int target) => Held(target) || Covered(target) || (_stuck[target] && (_deadCol[target] == OFF_COLUMNS || _deadCol[target] == WASTE_PILE));
 }

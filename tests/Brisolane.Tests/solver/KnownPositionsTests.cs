@@ -52,6 +52,21 @@ public class KnownPositionsTests
     // hearts, in the stock, needs a black eight, both under the six: each needs the other to move first
     private static readonly string[] SixAndSevenHoldEachOther = DealAround("8S 8C 6H 7D 5C | 6C", "7H");
 
+    // the seven of diamonds lies face up on the eight of clubs and can never leave it: the eight of
+    // spades it could go onto and the six of diamonds lie under the seven of hearts, face down,
+    // which needs the eight of spades under it, the covered eight of clubs, or the six of hearts under it
+    private static readonly string[] SevenPinnedOnItsBase = DealAroundTwo("4S | 9H 8C 7D", "8S 6H 6D 7H 2C | 9D");
+
+    // the red sevens lie face up on the black eights, each keeping the other from moving across;
+    // with the sixes home both simply go home
+    private static readonly string[] SevensOnTheEights = { "8S 7H", "8C 7D" };
+    private static readonly int[] UpToSixAndSeven = { 6, 6, 7, 7 };
+    private static readonly string[] EightsUp =
+    {
+        "8H", "8D", "9S", "9C", "9H", "9D", "10S", "10C", "10H", "10D", "JS", "JC", "JH", "JD",
+        "QS", "QC", "QH", "QD", "KS", "KC", "KH", "KD",
+    };
+
     /// <summary>The last column as given, the others dealt as usual from the rest of the deck (the stock keeps what is left).</summary>
     private static string[] DealAround(string last, params string[] home)
     {
@@ -94,7 +109,24 @@ public class KnownPositionsTests
         { "two cards that hold each other", SolverTable.Make(SevensOnEachOther, new int[4], SolverTable.Rest(SevensOnEachOther, new int[4])), SolverRules.Standard(false) },
         { "two cards that hold each other, Vegas", SolverTable.Make(SevensOnEachOther, new int[4], SolverTable.Rest(SevensOnEachOther, new int[4])), SolverRules.Vegas(true) },
         { "a stock card and a column card that hold each other", SolverTable.Make(SixAndSevenHoldEachOther, new int[4], SolverTable.Rest(SixAndSevenHoldEachOther, new int[4])), SolverRules.Standard(false) },
+        { "a card pinned on its base", SolverTable.Make(SevenPinnedOnItsBase, new int[4], SolverTable.Rest(SevenPinnedOnItsBase, new int[4])), SolverRules.Standard(false) },
+        { "a card pinned on its base, draw three", SolverTable.Make(SevenPinnedOnItsBase, new int[4], SolverTable.Rest(SevenPinnedOnItsBase, new int[4])), SolverRules.Standard(true) },
     };
+
+    public static TheoryData<string, SolverPosition, SolverRules> LostBeforeAnyMove => new()
+    {
+        { "a card pinned on its base", SolverTable.Make(SevenPinnedOnItsBase, new int[4], SolverTable.Rest(SevenPinnedOnItsBase, new int[4])), SolverRules.Standard(false) },
+    };
+
+    /// <summary>Told by the look at the table alone: one position, no move tried.</summary>
+    [Theory]
+    [MemberData(nameof(LostBeforeAnyMove))]
+    public void ATableLostWhateverIsPlayedIsToldBeforeAnyMove(string table, SolverPosition position, SolverRules rules)
+    {
+        Assert.Null(position.Problem());
+        var result = new KlondikeSolver().Solve(position, rules, new SolverBudget(1));
+        Assert.True(result.answer == SOLVER_ANSWER.NOT_WINNABLE, $"{table} ({rules}): {result.answer} after {result.states} positions");
+    }
 
     [Theory]
     [MemberData(nameof(DeadCards))]
@@ -132,6 +164,8 @@ public class KnownPositionsTests
         { "a five back down from its foundation", SolverTable.Make(FiveMustComeDown, FiveDown, FiveDownStock), SolverRules.Standard(false), SOLVER_ANSWER.WINNABLE },
         { "a five back down from its foundation, draw three", SolverTable.Make(FiveMustComeDown, FiveDown, FiveDownStock), SolverRules.Standard(true), SOLVER_ANSWER.WINNABLE },
         { "a five back down from its foundation, one pass", SolverTable.Make(FiveMustComeDown, FiveDown, FiveDownStock), SolverRules.Vegas(false), SOLVER_ANSWER.WINNABLE },
+        { "cards on their bases that may go home", SolverTable.Make(SevensOnTheEights, UpToSixAndSeven, EightsUp), SolverRules.Standard(false), SOLVER_ANSWER.WINNABLE },
+        { "cards on their bases that may go home, one pass", SolverTable.Make(SevensOnTheEights, UpToSixAndSeven, EightsUp), SolverRules.Vegas(false), SOLVER_ANSWER.WINNABLE },
         { "the stock out of order, turned back", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Standard(false), SOLVER_ANSWER.WINNABLE },
         { "the stock out of order, one pass", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Vegas(false), SOLVER_ANSWER.NOT_WINNABLE },
         { "the stock out of order, three at a time", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Standard(true), SOLVER_ANSWER.NOT_WINNABLE },
