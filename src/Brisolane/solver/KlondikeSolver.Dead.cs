@@ -9,7 +9,8 @@ public sealed partial class KlondikeSolver
     // a face-up card on another face-up card that can never leave it, and by card id the card on it
     private readonly bool[] _pinned = new bool[SolverCards.DECK];
     private readonly int[] _onIt = new int[SolverCards.DECK];
-    private readonly int[] _highestStuck = new int[WASTE_PILE + 1]; // the columns, then the waste
+    // the columns, then the waste, then the groups of three the last pass of draw three brings up
+    private readonly int[] _highestStuck = new int[WASTE_PILE + 1 + SolverCards.DECK / 3 + 1];
     private const int OFF_COLUMNS = -2; // a card of the stock or the waste that holds none
     private const int WASTE_PILE = COLUMNS;
 
@@ -57,6 +58,7 @@ public sealed partial class KlondikeSolver
                 _deadAt[card] = _n - 1 - p;
             }
         }
+        if (pile && _rules.draw3) GroupsOfThree();
         bool freed = true;
         while (freed)
         {
@@ -82,6 +84,27 @@ public sealed partial class KlondikeSolver
     /// (a card drawn onto the one it needs), so the search asks again at every position.
     /// </summary>
     private bool WasteIsAPile() => _rules.limited && _passes >= _rules.maxTurnBacks && _idx < _n;
+
+    /// <summary>
+    /// In the last pass of draw three the stock comes up in groups of three, counted from the index
+    /// down: the lowest place of a group on top of the waste, the other two under it. Nothing
+    /// changes the stock under the index (a card played leaves from the waste, and no turn-back is
+    /// left to start the count again), so a card of a group comes off only after the cards of its
+    /// group above it, each by itself: a group is a small pile like the waste.
+    /// </summary>
+    private void GroupsOfThree()
+    {
+        int group = WASTE_PILE + 1;
+        for (int end = _idx; end > 0; end -= 3, group++)
+        {
+            int top = Math.Max(end - 3, 0);
+            for (int p = top; p < end; p++)
+            {
+                _deadCol[_stock[p]] = group;
+                _deadAt[_stock[p]] = end - 1 - p;
+            }
+        }
+    }
 
     /// <summary>
     /// Whether the move just made may have left the table lost in a way the lost-table check
@@ -115,6 +138,8 @@ public sealed partial class KlondikeSolver
     /// </summary>
     private bool WasteCardMayBeStuck(in Step m)
     {
+        // a turn-back into the last pass of draw three makes new groups of the whole stock
+        if (m.turnBacks > 0 && _rules.draw3) return true;
         // what may be held or stuck off the columns: the face-down cards and the stock and waste
         ulong held = _downMask | _inStock;
         // the card played left the list: the cards drawn over it lie from its place up to below where the taps began
@@ -178,6 +203,6 @@ public sealed partial class KlondikeSolver
 
     private bool Held(int card) => _deadCol[card] >= 0 && _deadAt[card] < _highestStuck[_deadCol[card]];
 
-    /// <summary>Whether no card can go onto this one while the stuck and pinned cards stay.</summary>
-    private bool Closed(int target) => Held(target) || Covered(target) || (_stuck[target] && (_deadCol[target] == OFF_COLUMNS || _deadCol[target] == WASTE_PILE));
+    /// <summary>Whether no card can go onto this one while the stuck and pinned cards stay (a stuck card of a pile takes none).</summary>
+    private bool Closed(int target) => Held(target) || Covered(target) || (_stuck[target] && (_deadCol[target] == OFF_COLUMNS || _deadCol[target] >= WASTE_PILE));
 }

@@ -67,6 +67,25 @@ public class KnownPositionsTests
         "QS", "QC", "QH", "QD", "KS", "KC", "KH", "KD",
     };
 
+    // the last of the stock: the seven of hearts with the eight of spades and the six of hearts
+    // under it, three at a time (the index counted down), then the seven of diamonds with the eight
+    // of clubs and the six of diamonds; the nine of clubs on the waste, the high cards on the columns
+    private static readonly string[] HighRuns = { "KS QH JS 10H", "KH QS JH 10S 9H", "KC QD JC 10D", "KD QC JD 10C 9D", "9S 8H", "8D" };
+    private static readonly string[] HighRunsAndAnEmptyColumn = HighRuns[..5];
+    private static readonly int[] UpToFiveAndSeven = { 5, 5, 7, 7 };
+
+    /// <summary>The stock list (drawn from its end) and the waste's top card last; <paramref name="turnBacks"/> made.</summary>
+    private static SolverPosition SevensInTheStock(string[] columns, int turnBacks, params string[] stock)
+    {
+        var table = SolverTable.Make(columns, UpToFiveAndSeven);
+        var list = stock.Concat(new[] { "9C" }).Select(CardCode.Id).ToArray();
+        return new SolverPosition(table.columns, table.faceDown, table.foundations, list, list.Length - 1, turnBacks);
+    }
+
+    private static readonly string[] SevensOverTheirBases = { "7D", "8C", "6D", "7H", "8S", "6H" };
+    // one card more at the end: from the index down the groups are 8S 6H 8D, 8C 6D 7H, 7D
+    private static readonly string[] SevensOverTheirBasesAndOneMore = SevensOverTheirBases.Append("8D").ToArray();
+
     /// <summary>The last column as given, the others dealt as usual from the rest of the deck (the stock keeps what is left).</summary>
     private static string[] DealAround(string last, params string[] home)
     {
@@ -116,6 +135,7 @@ public class KnownPositionsTests
     public static TheoryData<string, SolverPosition, SolverRules> LostBeforeAnyMove => new()
     {
         { "a card pinned on its base", SolverTable.Make(SevenPinnedOnItsBase, new int[4], SolverTable.Rest(SevenPinnedOnItsBase, new int[4])), SolverRules.Standard(false) },
+        { "cards over the cards they need in the last pass, three at a time", SevensInTheStock(HighRuns, 2, SevensOverTheirBases), SolverRules.Vegas(true) },
     };
 
     /// <summary>Told by the look at the table alone: one position, no move tried.</summary>
@@ -166,6 +186,10 @@ public class KnownPositionsTests
         { "a five back down from its foundation, one pass", SolverTable.Make(FiveMustComeDown, FiveDown, FiveDownStock), SolverRules.Vegas(false), SOLVER_ANSWER.WINNABLE },
         { "cards on their bases that may go home", SolverTable.Make(SevensOnTheEights, UpToSixAndSeven, EightsUp), SolverRules.Standard(false), SOLVER_ANSWER.WINNABLE },
         { "cards on their bases that may go home, one pass", SolverTable.Make(SevensOnTheEights, UpToSixAndSeven, EightsUp), SolverRules.Vegas(false), SOLVER_ANSWER.WINNABLE },
+        { "cards over the cards they need in the last pass, three at a time", SevensInTheStock(HighRuns, 2, SevensOverTheirBases), SolverRules.Vegas(true), SOLVER_ANSWER.NOT_WINNABLE },
+        { "the same cards with a turn-back left", SevensInTheStock(HighRuns, 1, SevensOverTheirBases), SolverRules.Vegas(true), SOLVER_ANSWER.WINNABLE },
+        { "the same cards one at a time", SevensInTheStock(HighRuns, 0, SevensOverTheirBases), SolverRules.Vegas(false), SOLVER_ANSWER.WINNABLE },
+        { "the same cards and one more in the last pass", SevensInTheStock(HighRunsAndAnEmptyColumn, 2, SevensOverTheirBasesAndOneMore), SolverRules.Vegas(true), SOLVER_ANSWER.WINNABLE },
         { "the stock out of order, turned back", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Standard(false), SOLVER_ANSWER.WINNABLE },
         { "the stock out of order, one pass", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Vegas(false), SOLVER_ANSWER.NOT_WINNABLE },
         { "the stock out of order, three at a time", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Standard(true), SOLVER_ANSWER.NOT_WINNABLE },
