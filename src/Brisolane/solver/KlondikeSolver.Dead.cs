@@ -130,8 +130,8 @@ public sealed partial class KlondikeSolver
     /// <summary>
     /// A quick first look before the full one, after a waste move with taps: a table the start
     /// found not lost becomes lost only with a card of the waste stuck, and a card of the waste is
-    /// never stuck with a card to go on face up in a column, or with every lower card of its suit
-    /// home. Only the cards the taps just drew can be new to that: a move without taps adds no card
+    /// never stuck with a card to go on at the end of a column or on its foundation, or with every
+    /// lower card of its suit home (a face-up card under others may be covered for good). Only the cards the taps just drew can be new to that: a move without taps adds no card
     /// to the waste and puts none where it could be stuck (only a king goes where nothing lies
     /// under it), and the cards already in the waste were looked at when they came. So only those
     /// are looked at, or the whole waste when it was turned back on the way.
@@ -140,8 +140,10 @@ public sealed partial class KlondikeSolver
     {
         // a turn-back into the last pass of draw three makes new groups of the whole stock
         if (m.turnBacks > 0 && _rules.draw3) return true;
-        // what may be held or stuck off the columns: the face-down cards and the stock and waste
-        ulong held = _downMask | _inStock;
+        // what may be held, covered or stuck off the columns: all but the ends of the columns and the foundations
+        ulong held = _downMask | _inStock | _faceUp;
+        for (int c = 0; c < COLUMNS; c++)
+            if (_len[c] > 0) held &= ~(1UL << Top(c));
         // the card played left the list: the cards drawn over it lie from its place up to below where the taps began
         int end = m.turnBacks > 0 ? _n : Math.Min(m.prevIdx - 1, _n);
         for (int p = _idx; p < end; p++)
