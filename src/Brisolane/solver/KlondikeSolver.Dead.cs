@@ -13,6 +13,7 @@ public sealed partial class KlondikeSolver
     private readonly int[] _highestStuck = new int[WASTE_PILE + 1 + SolverCards.DECK / 3 + 1];
     private const int OFF_COLUMNS = -2; // a card of the stock or the waste that holds none
     private const int WASTE_PILE = COLUMNS;
+    private readonly int[] _groupEnd = new int[WASTE_PILE + 1 + SolverCards.DECK / 3 + 1]; // by group: where it ends in the stock list
 
     /// <summary>
     /// A card at or under the lowest face-up card of its column moves only by itself (nothing under
@@ -59,16 +60,22 @@ public sealed partial class KlondikeSolver
             }
         }
         if (pile && _rules.draw3) GroupsOfThree();
+        Array.Fill(_highestStuck, -1);
+        for (int card = 0; card < SolverCards.DECK; card++)
+            if (_stuck[card] && _deadCol[card] >= 0) _highestStuck[_deadCol[card]] = Math.Max(_highestStuck[_deadCol[card]], _deadAt[card]);
+        // each card freed opens ways for others: the order they are freed in does not change what stays
         bool freed = true;
         while (freed)
         {
             freed = false;
-            Array.Fill(_highestStuck, -1);
-            for (int card = 0; card < SolverCards.DECK; card++)
-                if (_stuck[card] && _deadCol[card] >= 0) _highestStuck[_deadCol[card]] = Math.Max(_highestStuck[_deadCol[card]], _deadAt[card]);
             for (int card = 0; card < SolverCards.DECK; card++)
             {
-                if (_stuck[card] && HasWayOut(card)) _stuck[card] = false;
+                if (_stuck[card] && HasWayOut(card))
+                {
+                    _stuck[card] = false;
+                    int col = _deadCol[card];
+                    if (col >= 0 && _deadAt[card] == _highestStuck[col]) LowerHighestStuck(col);
+                }
                 else if (_pinned[card] && CanLeave(card)) _pinned[card] = false;
                 else continue;
                 freed = true;
@@ -76,6 +83,21 @@ public sealed partial class KlondikeSolver
         }
         // a pinned card keeps the one under it from ever going home
         return Array.IndexOf(_stuck, true) >= 0 || Array.IndexOf(_pinned, true) >= 0;
+    }
+
+    /// <summary>The highest stuck card of a column or pile was freed: the next one down is the highest now.</summary>
+    private void LowerHighestStuck(int col)
+    {
+        int at = _highestStuck[col] - 1;
+        while (at >= 0 && !_stuck[CardAt(col, at)]) at--;
+        _highestStuck[col] = at;
+    }
+
+    private int CardAt(int col, int at)
+    {
+        if (col < COLUMNS) return _tab[col * CAP + at];
+        if (col == WASTE_PILE) return _stock[_n - 1 - at];
+        return _stock[_groupEnd[col] - 1 - at];
     }
 
     /// <summary>
@@ -98,6 +120,7 @@ public sealed partial class KlondikeSolver
         for (int end = _idx; end > 0; end -= 3, group++)
         {
             int top = Math.Max(end - 3, 0);
+            _groupEnd[group] = end;
             for (int p = top; p < end; p++)
             {
                 _deadCol[_stock[p]] = group;
