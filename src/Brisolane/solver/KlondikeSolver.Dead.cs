@@ -153,8 +153,8 @@ public sealed partial class KlondikeSolver
     /// <summary>
     /// A quick first look before the full one, after a waste move with taps: a table the start
     /// found not lost becomes lost only with a card of the waste stuck, and a card of the waste is
-    /// never stuck with a card to go on at the end of a column or on its foundation, or with every
-    /// lower card of its suit home (a face-up card under others may be covered for good). Only the cards the taps just drew can be new to that: a move without taps adds no card
+    /// never stuck while a card it could go onto lies at the end of a column or on a foundation, or
+    /// with every lower card of its suit home (a face-up card under others may be covered for good). Only the cards the taps just drew can be new to that: a move without taps adds no card
     /// to the waste and puts none where it could be stuck (only a king goes where nothing lies
     /// under it), and the cards already in the waste were looked at when they came. So only those
     /// are looked at, or the whole waste when it was turned back on the way.
