@@ -70,7 +70,8 @@ public sealed class GameEngine
         try
         {
             CollectBehaviours();
-            foreach (var b in _behaviours) b.RunFrame();
+            if (_roundStale) ListRound();
+            foreach (var b in _round) b.RunFrame();
         }
         catch (Exception e) { EngineLog.Exception(e); }
 
@@ -206,12 +207,30 @@ public sealed class GameEngine
     private Scene? _walkedScene;
     private long _walkedVersion = -1;
 
+    // the behaviours the frame calls, in tree order: most (the cards) keep the empty Update and,
+    // once started, are left out; listed again after a tree change or once those in it have started
+    private readonly List<Behaviour> _round = new();
+    private bool _roundStale = true;
+
+    private void ListRound()
+    {
+        _roundStale = false;
+        _round.Clear();
+        foreach (var b in _behaviours)
+        {
+            if (!b.wantsFrame) continue;
+            _round.Add(b);
+            if (!b.started) _roundStale = true;
+        }
+    }
+
     private void CollectBehaviours()
     {
         var scene = Scene.Active;
         if (scene == _walkedScene && TreeVersion.current == _walkedVersion) return;
         _walkedScene = scene;
         _walkedVersion = TreeVersion.current;
+        _roundStale = true;
         _behaviours.Clear();
         scene?.Walk(go =>
         {

@@ -76,6 +76,13 @@ public abstract class Behaviour : Component
         if (awoken) Safe.Run(OnDestroy, this);
     }
 
+    /// <summary>False for a kind of behaviour that keeps the empty Update: after its Start the frame has nothing to call.</summary>
+    internal bool hasUpdate => _hasUpdate ??= UpdateKinds.Has(GetType());
+    private bool? _hasUpdate;
+
+    /// <summary>True while the frame owes this behaviour a call: its Start, or an Update it has.</summary>
+    internal bool wantsFrame => !started || hasUpdate;
+
     internal void RunFrame()
     {
         if (!live || removed) return;
@@ -101,4 +108,25 @@ public abstract class Behaviour : Component
 
     /// <summary>Unity-style shortcut: the first matching component on this node.</summary>
     public static void Destroy(GameObject go) => GameObject.Destroy(go);
+}
+
+/// <summary>Which kinds of behaviour have an Update of their own (or from a kind between them and Behaviour); asked once a kind.</summary>
+internal static class UpdateKinds
+{
+    private static readonly System.Reflection.MethodInfo BaseUpdate =
+        typeof(Behaviour).GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+    private static readonly Dictionary<Type, bool> Known = new();
+
+    internal static bool Has(Type kind)
+    {
+        lock (Known)
+        {
+            if (Known.TryGetValue(kind, out bool has)) return has;
+            has = false;
+            foreach (var m in kind.GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public))
+                if (m.GetBaseDefinition() == BaseUpdate && m.DeclaringType != typeof(Behaviour)) has = true;
+            Known[kind] = has;
+            return has;
+        }
+    }
 }
