@@ -97,7 +97,9 @@ public sealed class GameEngine
     private void DeliverInput()
     {
         _events.Clear();
-        Safe.Run(() => backend.PollEvents(_events));
+        // no delegate made for it: this runs every frame
+        try { backend.PollEvents(_events); }
+        catch (Exception e) { EngineLog.Exception(e); }
         while (_injected.Count > 0) _events.Add(_injected.Dequeue());
         var size = backend.screenSize;
         camera.SetScreenSize(size.X, size.Y);
