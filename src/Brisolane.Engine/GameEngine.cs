@@ -145,7 +145,8 @@ public sealed class GameEngine
     /// Frames of <paramref name="step"/> seconds a headless run may take as one: 1 while anything waits
     /// on the next frame, else the whole frames up to the next timed wake, so every wait still ends on
     /// the frame it would have. A tween in flight is a function of time alone: the frames up to the
-    /// one before it starts or ends are taken as one too, and that frame is stepped by itself.
+    /// one in which it starts or ends are taken as one too, so it starts or lands in the jump's last
+    /// step, on the frame and at the place it would have.
     /// </summary>
     public int FramesToNextWake(float step)
     {
@@ -154,7 +155,7 @@ public sealed class GameEngine
         if (Tweens.SecondsToNextEvent() is { } tween)
         {
             if (tween <= step) return 1;
-            frames = Math.Max(1, (int)Math.Min(Math.Ceiling(tween / step) - 1, int.MaxValue));
+            frames = Math.Max(1, (int)Math.Min(Math.Ceiling(tween / step), int.MaxValue));
         }
         float? wake = secondsToNextWake;
         if (wake <= step) return 1;
