@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
 
 namespace Brisolane.Engine;
 
@@ -7,6 +9,8 @@ namespace Brisolane.Engine;
 /// OnDisable follow the active state, Start runs before the first Update. A hook that throws is
 /// logged as an Exception and the frame goes on.
 /// </summary>
+// the trimmer keeps every kind's own methods, so the frame can tell which kinds have an Update
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component
 {
     internal bool awoken;
@@ -113,18 +117,23 @@ public abstract class Behaviour : Component
 /// <summary>Which kinds of behaviour have an Update of their own (or from a kind between them and Behaviour); asked once a kind.</summary>
 internal static class UpdateKinds
 {
-    private static readonly System.Reflection.MethodInfo BaseUpdate =
-        typeof(Behaviour).GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
     private static readonly Dictionary<Type, bool> Known = new();
 
-    internal static bool Has(Type kind)
+    internal static bool Has([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type kind)
     {
         lock (Known)
         {
             if (Known.TryGetValue(kind, out bool has)) return has;
-            has = false;
-            foreach (var m in kind.GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public))
-                if (m.GetBaseDefinition() == BaseUpdate && m.DeclaringType != typeof(Behaviour)) has = true;
+            // when in doubt it has one: a call too many costs a little, one too few breaks the game
+            try
+            {
+                var update = kind.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes);
+                has = update == null || update.DeclaringType != typeof(Behaviour);
+            }
+            catch (AmbiguousMatchException)
+            {
+                has = true;
+            }
             Known[kind] = has;
             return has;
         }
