@@ -70,7 +70,8 @@ public sealed class GameEngine
         try
         {
             CollectBehaviours();
-            foreach (var b in _behaviours) b.RunFrame();
+            if (_roundStale) ListRound();
+            foreach (var b in _round) b.RunFrame();
         }
         catch (Exception e) { EngineLog.Exception(e); }
 
@@ -96,7 +97,9 @@ public sealed class GameEngine
     private void DeliverInput()
     {
         _events.Clear();
-        Safe.Run(() => backend.PollEvents(_events));
+        // no delegate made for it: this runs every frame
+        try { backend.PollEvents(_events); }
+        catch (Exception e) { EngineLog.Exception(e); }
         while (_injected.Count > 0) _events.Add(_injected.Dequeue());
         var size = backend.screenSize;
         camera.SetScreenSize(size.X, size.Y);
@@ -142,7 +145,8 @@ public sealed class GameEngine
     /// Frames of <paramref name="step"/> seconds a headless run may take as one: 1 while anything waits
     /// on the next frame, else the whole frames up to the next timed wake, so every wait still ends on
     /// the frame it would have. A tween in flight is a function of time alone: the frames up to the
-    /// one before it starts or ends are taken as one too, and that frame is stepped by itself.
+    /// one in which it starts or ends are taken as one too, so it starts or lands in the jump's last
+    /// step, on the frame and at the place it would have.
     /// </summary>
     public int FramesToNextWake(float step)
     {
@@ -151,7 +155,7 @@ public sealed class GameEngine
         if (Tweens.SecondsToNextEvent() is { } tween)
         {
             if (tween <= step) return 1;
-            frames = Math.Max(1, (int)Math.Min(Math.Ceiling(tween / step) - 1, int.MaxValue));
+            frames = Math.Max(1, (int)Math.Min(Math.Ceiling(tween / step), int.MaxValue));
         }
         float? wake = secondsToNextWake;
         if (wake <= step) return 1;
@@ -206,12 +210,30 @@ public sealed class GameEngine
     private Scene? _walkedScene;
     private long _walkedVersion = -1;
 
+    // the behaviours the frame calls, in tree order: most (the cards) keep the empty Update and,
+    // once started, are left out; listed again after a tree change or once those in it have started
+    private readonly List<Behaviour> _round = new();
+    private bool _roundStale = true;
+
+    private void ListRound()
+    {
+        _roundStale = false;
+        _round.Clear();
+        foreach (var b in _behaviours)
+        {
+            if (!b.wantsFrame) continue;
+            _round.Add(b);
+            if (!b.started) _roundStale = true;
+        }
+    }
+
     private void CollectBehaviours()
     {
         var scene = Scene.Active;
         if (scene == _walkedScene && TreeVersion.current == _walkedVersion) return;
         _walkedScene = scene;
         _walkedVersion = TreeVersion.current;
+        _roundStale = true;
         _behaviours.Clear();
         scene?.Walk(go =>
         {

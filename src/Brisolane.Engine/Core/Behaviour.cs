@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
 
 namespace Brisolane.Engine;
 
@@ -7,6 +9,8 @@ namespace Brisolane.Engine;
 /// OnDisable follow the active state, Start runs before the first Update. A hook that throws is
 /// logged as an Exception and the frame goes on.
 /// </summary>
+// the trimmer keeps every kind's own methods, so the frame can tell which kinds have an Update
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component
 {
     internal bool awoken;
@@ -76,6 +80,13 @@ public abstract class Behaviour : Component
         if (awoken) Safe.Run(OnDestroy, this);
     }
 
+    /// <summary>False for a kind of behaviour that keeps the empty Update: after its Start the frame has nothing to call.</summary>
+    internal bool hasUpdate => _hasUpdate ??= UpdateKinds.Has(GetType());
+    private bool? _hasUpdate;
+
+    /// <summary>True while the frame owes this behaviour a call: its Start, or an Update it has.</summary>
+    internal bool wantsFrame => !started || hasUpdate;
+
     internal void RunFrame()
     {
         if (!live || removed) return;
@@ -101,4 +112,30 @@ public abstract class Behaviour : Component
 
     /// <summary>Unity-style shortcut: the first matching component on this node.</summary>
     public static void Destroy(GameObject go) => GameObject.Destroy(go);
+}
+
+/// <summary>Which kinds of behaviour have an Update of their own (or from a kind between them and Behaviour); asked once a kind.</summary>
+internal static class UpdateKinds
+{
+    private static readonly Dictionary<Type, bool> Known = new();
+
+    internal static bool Has([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type kind)
+    {
+        lock (Known)
+        {
+            if (Known.TryGetValue(kind, out bool has)) return has;
+            // when in doubt it has one: a call too many costs a little, one too few breaks the game
+            try
+            {
+                var update = kind.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes);
+                has = update == null || update.DeclaringType != typeof(Behaviour);
+            }
+            catch (AmbiguousMatchException)
+            {
+                has = true;
+            }
+            Known[kind] = has;
+            return has;
+        }
+    }
 }

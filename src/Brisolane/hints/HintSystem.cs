@@ -46,6 +46,17 @@ public partial class HintSystem
 
     private readonly List<HintItem> _hints = new();
     private readonly List<HintTarget> _targets = new();
+    // the same targets sorted by kind, each part in list order; the column ends by their card's number
+    private readonly List<HintTarget> _foundationTargets = new();
+    private readonly List<HintTarget> _emptyColumnTargets = new();
+    private readonly List<HintTarget>[] _columnEndsByNumber = NewColumnEnds();
+
+    private static List<HintTarget>[] NewColumnEnds()
+    {
+        var ends = new List<HintTarget>[Card.CARD_NUMBER_KING + 2];
+        for (int i = 0; i < ends.Length; i++) ends[i] = new List<HintTarget>();
+        return ends;
+    }
     // a draw of three lands three cards, each asking for a new list: only the one read is made
     private bool _stale;
 
@@ -115,6 +126,9 @@ public partial class HintSystem
         _hints.Clear();
         foreach (var t in _targets) _spareTargets.Push(t);
         _targets.Clear();
+        _foundationTargets.Clear();
+        _emptyColumnTargets.Clear();
+        foreach (var list in _columnEndsByNumber) list.Clear();
     }
 
     public HintItem? FindFirstCardHintItem(Card checkCard)
@@ -195,44 +209,62 @@ public partial class HintSystem
         if (c == null || !c.opened) return false;
         bool found = false;
         int t = tweakScore;
+        // the targets stand foundations first, then the columns in order; a card is held only against
+        // those it could go to: the foundations, the empty columns for a king, the column ends one higher
+        if (!isFoundationCard)
+        {
+            foreach (var target in _foundationTargets)
+            {
+                var tc = target.cardTarget;
+                if (target.indexTarget == -1) continue;
+                if (tc == null && c.cardNumber == Card.CARD_NUMBER_ACE)
+                {
+                    if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.FOUNDATION, c, null, target.indexTarget, t + SCORE_ACE_TO_EMPTY_FOUNDATION, showHint: true);
+                    return true;
+                }
+                if (tc != null && c.cardChild == null && tc.CanFoundationCardBeMovedHere(c))
+                {
+                    if (onlyCheck) return true;
+                    found = true;
+                    AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.FOUNDATION, c, null, target.indexTarget, t + SCORE_TO_FOUNDATION, showHint: true);
+                }
+            }
+            if (c.cardNumber == Card.CARD_NUMBER_KING)
+            {
+                foreach (var target in _emptyColumnTargets)
+                {
+                    if (target.indexTarget == -1 || c.IsCardTopTableauSlot()) continue;
+                    if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.TABLEAU, c, null, target.indexTarget, t + SCORE_KING_TO_EMPTY_COLUMN, showHint: true);
+                    return true;
+                }
+            }
+        }
+        int higher = c.cardNumber + 1;
+        if (higher < 0 || higher >= _columnEndsByNumber.Length || _columnEndsByNumber[higher].Count == 0) return found;
         // the card's own place does not change while its moves are listed: asked once, not for every target
         bool offOpenCardOrFoundationTop = (c.cardParent != null && c.cardParent.opened)
                                           || (c.cardParent == null && c.IsCardInTopFoundationList() != -1);
-        var targets = _targets;
-        for (int k = 0; k < targets.Count; k++)
+        foreach (var target in _columnEndsByNumber[higher])
         {
-            var target = targets[k];
-            var tc = target.cardTarget;
-            // a column end takes only the card one lower: every other card has nothing to do with it
-            if (target.hintTargetType == HINT_TARGET_TYPE.CARD && (tc == null || tc.cardNumber - 1 != c.cardNumber)) continue;
-            if (!isFoundationCard)
+            var tc = target.cardTarget!;
+            if (!tc.CanCardBeMovedHere(c)) continue;
+            if (!isFoundationCard && c.cardParent != null && !c.cardParent.opened)
             {
-                switch (target.hintTargetType)
-                {
-                    case HINT_TARGET_TYPE.FOUNDATION when tc == null && target.indexTarget != -1 && c.cardNumber == Card.CARD_NUMBER_ACE:
-                        if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.FOUNDATION, c, null, target.indexTarget, t + SCORE_ACE_TO_EMPTY_FOUNDATION, showHint: true);
-                        return true;
-                    case HINT_TARGET_TYPE.FOUNDATION when tc != null && c.cardChild == null && target.indexTarget != -1 && tc.CanFoundationCardBeMovedHere(c):
-                        found = true;
-                        if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.FOUNDATION, c, null, target.indexTarget, t + SCORE_TO_FOUNDATION, showHint: true);
-                        break;
-                    case HINT_TARGET_TYPE.CARD when tc != null && c.cardParent != null && !c.cardParent.opened && tc.CanCardBeMovedHere(c):
-                        found = true;
-                        if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.CARD, c, tc, -1, t + SCORE_UNCOVERS_CARD, showHint: true);
-                        break;
-                    case HINT_TARGET_TYPE.CARD when tc != null && c.cardParent == null && tc.CanCardBeMovedHere(c):
-                        found = true;
-                        if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.CARD, c, tc, -1, t + SCORE_WITHOUT_PARENT_TO_CARD, showHint: true);
-                        break;
-                    case HINT_TARGET_TYPE.TABLEAU when tc == null && target.indexTarget != -1 && !c.IsCardTopTableauSlot() && c.cardNumber == Card.CARD_NUMBER_KING:
-                        if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.TABLEAU, c, null, target.indexTarget, t + SCORE_KING_TO_EMPTY_COLUMN, showHint: true);
-                        return true;
-                }
-            }
-            if (target.hintTargetType == HINT_TARGET_TYPE.CARD && tc != null && offOpenCardOrFoundationTop && tc.CanCardBeMovedHere(c))
-            {
+                if (onlyCheck) return true;
                 found = true;
-                if (!onlyCheck) AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.CARD, c, tc, -1, t + SCORE_OFF_OPEN_CARD_TO_CARD, showHint: !hasStockCardMoves);
+                AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.CARD, c, tc, -1, t + SCORE_UNCOVERS_CARD, showHint: true);
+            }
+            else if (!isFoundationCard && c.cardParent == null)
+            {
+                if (onlyCheck) return true;
+                found = true;
+                AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.CARD, c, tc, -1, t + SCORE_WITHOUT_PARENT_TO_CARD, showHint: true);
+            }
+            if (offOpenCardOrFoundationTop)
+            {
+                if (onlyCheck) return true;
+                found = true;
+                AddHint(HINT_TYPE.CARD, HINT_TARGET_TYPE.CARD, c, tc, -1, t + SCORE_OFF_OPEN_CARD_TO_CARD, showHint: !hasStockCardMoves);
             }
         }
         return found;
@@ -260,5 +292,17 @@ public partial class HintSystem
         t.cardTarget = cardTarget;
         t.indexTarget = indexTarget;
         _targets.Add(t);
+        switch (hintTargetType)
+        {
+            case HINT_TARGET_TYPE.FOUNDATION:
+                _foundationTargets.Add(t);
+                break;
+            case HINT_TARGET_TYPE.TABLEAU when cardTarget == null:
+                _emptyColumnTargets.Add(t);
+                break;
+            case HINT_TARGET_TYPE.CARD when cardTarget != null && cardTarget.cardNumber >= 0 && cardTarget.cardNumber < _columnEndsByNumber.Length:
+                _columnEndsByNumber[cardTarget.cardNumber].Add(t);
+                break;
+        }
     }
 }

@@ -9,10 +9,24 @@ namespace Brisolane.Tests.Engine.Core;
 /// </summary>
 public class UpdateOrderTests
 {
-    private sealed class Ticker : Behaviour
+    private class Ticker : Behaviour
     {
         public static List<string> log = new();
         protected override void Update() => log.Add(name);
+    }
+
+    // only a Start: the frame owes it that one call, at its place in the tree
+    private sealed class Starter : Behaviour
+    {
+        protected override void Start() => Ticker.log.Add("start " + name);
+    }
+
+    // its Update comes from the kind it is made from
+    private sealed class LateTicker : Ticker2 { }
+    private class Ticker2 : Behaviour
+    {
+        protected override void Start() => Ticker.log.Add("start " + name);
+        protected override void Update() => Ticker.log.Add(name);
     }
 
     // roots a (with children a1, a2), b, and c hidden (with child c1)
@@ -76,5 +90,22 @@ public class UpdateOrderTests
         Assert.True(expected == string.Join(' ', t.Frame()), $"after {change}: {string.Join(' ', Ticker.log)}");
         // and it stays so while nothing changes
         Assert.Equal(expected, string.Join(' ', t.Frame()));
+    }
+
+    [Fact]
+    public void BehaviourWithoutUpdateIsStartedInTreeOrderAndThenLeftOut()
+    {
+        var t = new Tree();
+        t.Frame();
+        t.a1.AddComponent<Starter>();
+        new GameObject("d", t.a.transform).AddComponent<LateTicker>();
+        Assert.Equal("a a1 start a1 a2 start d d b", string.Join(' ', t.Frame()));
+        Assert.Equal("a a1 a2 d b", string.Join(' ', t.Frame()));
+        // one shown again after a change of the tree is not started twice, one new is
+        t.b.SetActive(false);
+        t.b.SetActive(true);
+        new GameObject("e").AddComponent<Starter>();
+        Assert.Equal("a a1 a2 d b start e", string.Join(' ', t.Frame()));
+        Assert.Equal("a a1 a2 d b", string.Join(' ', t.Frame()));
     }
 }

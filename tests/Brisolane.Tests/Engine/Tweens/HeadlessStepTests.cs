@@ -59,4 +59,23 @@ public sealed class HeadlessStepTests
         Assert.Equal(each.events, big.events);
         Assert.True(big.calls < each.calls, $"{big.calls} frames run for {each.calls}");
     }
+
+    [Fact]
+    public void FlightNobodyWaitsOnLandsInsideTheBigStep()
+    {
+        var rig = new EngineRig();
+        var card = new GameObject("card").transform;
+        int frames = 0, calls = 0, landed = -1;
+        float x = 0;
+        card.LocalMoveTo(new Vector3(100, 0, 0), 0.5f).OnComplete(() => { landed = frames; x = card.localPosition.X; });
+        while (landed < 0 && frames < 600)
+        {
+            int k = rig.engine.FramesToNextWake(STEP);
+            frames += k;
+            rig.engine.Frames(k, STEP);
+            calls++;
+        }
+        // the frame it starts in, then the rest of the flight with its landing, at the frame and place of frame-by-frame steps
+        Assert.Equal((30, 100f, 2), (landed, x, calls));
+    }
 }
