@@ -106,7 +106,20 @@ internal sealed class FrameDrawer
         var s = sprite.source;
         var tex = _textures.Get(sprite.texture, s, quad.PixelsPerSourcePixel(s.Z, s.W));
         if (tex.id == 0) return;
-        Quad(tex.id, quad, tex.Uv(s.X, s.Y, s.Z, s.W).Flipped(item.flipX, item.flipY), ToRaylib(item.color));
+        var color = ToRaylib(item.color);
+        var uv = tex.Uv(s.X, s.Y, s.Z, s.W).Flipped(item.flipX, item.flipY);
+        if (!tex.opaque || color.A != 255)
+        {
+            Quad(tex.id, quad, uv, color);
+            return;
+        }
+        // nothing shows through it: drawn without blending, the renderer neither reads what lies
+        // beneath nor keeps it
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Quad(tex.id, quad, uv, color);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawSliced(RenderItem item, Camera camera)
