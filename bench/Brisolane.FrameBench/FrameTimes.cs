@@ -1,3 +1,5 @@
+using Brisolane.Engine.Raylib;
+
 namespace Brisolane.FrameBench;
 
 /// <summary>The drawn frames' times of each scene, and their median and 99th percentile.</summary>
@@ -10,11 +12,23 @@ public sealed class FrameTimes
 
     public IEnumerable<string> scenes => _byScene.Keys;
 
-    public void Add(double seconds)
+    private readonly Dictionary<string, List<DrawStats>> _stats = new();
+
+    public void Add(double seconds, DrawStats stats)
     {
         if (scene == null) return;
         if (!_byScene.TryGetValue(scene, out var list)) _byScene[scene] = list = new List<double>();
         list.Add(seconds * 1000);
+        if (!_stats.TryGetValue(scene, out var drawn)) _stats[scene] = drawn = new List<DrawStats>();
+        drawn.Add(stats);
+    }
+
+    /// <summary>The scene's mean quads, texture changes and covered pixels (in window areas) a frame.</summary>
+    public string Work(string name, double windowPixels)
+    {
+        var s = _stats[name];
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{s.Average(x => x.quads):0} quads ({s.Average(x => x.textQuads):0} letters), {s.Average(x => x.textureChanges):0} texture changes, {s.Average(x => x.pixels) / windowPixels:0.00} windows of pixels ({s.Average(x => x.textPixels) / windowPixels:0.00} letters)");
     }
 
     public int Count(string name) => _byScene.TryGetValue(name, out var l) ? l.Count : 0;

@@ -28,6 +28,8 @@ if (sizes.Count == 1)
     foreach (string scene in times.scenes)
         rows.Add(string.Create(CultureInfo.InvariantCulture,
             $"| {w}x{h} | {scene} | {times.Count(scene)} | {times.Percentile(scene, 0.5):0.00} ms | {times.Percentile(scene, 0.99):0.00} ms |"));
+    // what a frame asks of the renderer, for profiling; not part of the table
+    foreach (string scene in times.scenes) Console.Error.WriteLine($"{w}x{h} {scene}: {times.Work(scene, w * (double)h)}");
 }
 else
 {
@@ -56,7 +58,8 @@ static FrameTimes? RunWindow(int width, int height)
     string dataDir = Path.Combine(Path.GetTempPath(), $"brisolane-framebench-{Environment.ProcessId}-{width}x{height}");
     if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
     GameStartup.Prepare(AppPaths.FromDataDir(dataDir));
-    var engine = new GameEngine(new RaylibBackend(width, height));
+    var backend = new RaylibBackend(width, height);
+    var engine = new GameEngine(backend);
     var times = new FrameTimes();
     var scenes = new TableScenes(engine, times);
     Admin.afterStartup = admin => admin.StartCoroutine(scenes.Run(admin));
@@ -66,7 +69,7 @@ static FrameTimes? RunWindow(int width, int height)
         height = height,
         prepareInBackground = GameStartup.LoadFonts,
         onWindowOpen = () => GameStartup.BuildTable(),
-        onFrameDrawn = times.Add,
+        onFrameDrawn = seconds => times.Add(seconds, backend.lastDrawStats),
         quitWhen = () => scenes.done,
     };
     bool ran = RaylibHost.Run(engine, window);

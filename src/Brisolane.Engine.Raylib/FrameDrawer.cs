@@ -16,6 +16,11 @@ internal sealed class FrameDrawer
     private readonly FontAtlas _fonts = new();
     private (int x, int y, int w, int h)? _scissor;
     private int _height;
+    private uint _lastTexture;
+    private DrawStats _stats;
+
+    /// <summary>The last drawn frame's quads, texture changes and covered pixels.</summary>
+    public DrawStats lastStats { get; private set; }
 
     public int uploadedTextures => _textures.count;
 
@@ -26,6 +31,8 @@ internal sealed class FrameDrawer
     public void Draw(RenderList list, Camera camera, int width, int height)
     {
         _height = height;
+        _stats = default;
+        _lastTexture = 0;
         RL.BeginDrawing();
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, width, height);
@@ -52,6 +59,7 @@ internal sealed class FrameDrawer
         Rlgl.DrawRenderBatchActive();
         SetClip(null, camera, width, height);
         _textures.EndFrame();
+        lastStats = _stats;
     }
 
     /// <summary>Writes what was drawn (still in the back buffer) as a PNG.</summary>
@@ -98,7 +106,20 @@ internal sealed class FrameDrawer
         var s = sprite.source;
         var tex = _textures.Get(sprite.texture, s, quad.PixelsPerSourcePixel(s.Z, s.W));
         if (tex.id == 0) return;
-        Quad(tex.id, quad, tex.Uv(s.X, s.Y, s.Z, s.W).Flipped(item.flipX, item.flipY), ToRaylib(item.color));
+        var color = ToRaylib(item.color);
+        var uv = tex.Uv(s.X, s.Y, s.Z, s.W).Flipped(item.flipX, item.flipY);
+        if (!tex.opaque || color.A != 255)
+        {
+            Quad(tex.id, quad, uv, color);
+            return;
+        }
+        // nothing shows through it: drawn without blending, the renderer neither reads what lies
+        // beneath nor keeps it
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Quad(tex.id, quad, uv, color);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawSliced(RenderItem item, Camera camera)
@@ -141,15 +162,23 @@ internal sealed class FrameDrawer
                     var (min, max) = GlyphPlacement.Quad(pen, run.baselineY, item.fontSize, face.emPixels, face.ascentPixels, glyph);
                     var quad = PixelQuad.FromLocal(item.world, min, max, camera);
                     if (!quad.isDegenerate)
+                    {
+                        _stats.textQuads++;
+                        _stats.textPixels += quad.area;
                         Quad(face.texture, quad, UvRect.FromPixels(glyph.x, glyph.y, glyph.width, glyph.height, face.textureWidth, face.textureHeight), color);
+                    }
                 }
                 pen += metrics.Advance(cp) * item.fontSize;
             }
         }
     }
 
-    private static void Quad(uint texture, in PixelQuad q, in UvRect uv, Raylib_cs.Color c)
+    private void Quad(uint texture, in PixelQuad q, in UvRect uv, Raylib_cs.Color c)
     {
+        _stats.quads++;
+        if (texture != _lastTexture) _stats.textureChanges++;
+        _lastTexture = texture;
+        _stats.pixels += q.area;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);

@@ -18,6 +18,17 @@ public readonly record struct PixelQuad(Vector2 topLeft, Vector2 topRight, Vecto
     public static Vector2 ToPixel(in Matrix4x4 world, Vector2 local, Camera camera) =>
         camera.WorldToScreen(Vector3.Transform(new Vector3(local, 0), world));
 
+    /// <summary>The window pixels the quad covers (where on the window or not).</summary>
+    public float area
+    {
+        get
+        {
+            var a = topRight - topLeft;
+            var b = bottomLeft - topLeft;
+            return MathF.Abs(a.X * b.Y - a.Y * b.X);
+        }
+    }
+
     /// <summary>True when the quad has no area (a card edge-on halfway through turning over).</summary>
     public bool isDegenerate
     {

@@ -33,6 +33,8 @@ public sealed class RaylibBackend : IBackend
 
     /// <summary>Frames actually drawn (the rest were skipped as unchanged).</summary>
     public long framesDrawn { get; private set; }
+    /// <summary>What the last drawn frame asked of the renderer.</summary>
+    public DrawStats lastDrawStats => _drawer.lastStats;
     /// <summary>Frames drawn when the host last handed memory back at rest.</summary>
     internal long framesDrawnAtRest = -1;
     /// <summary>Set by the host when it comes back from waiting for input.</summary>

@@ -63,6 +63,7 @@ public static class RaylibHost
             backend.WindowOpened();
             Audio.device = audio;
             o.onWindowOpen?.Invoke();
+            NativeHeap.KeepForFrames();
             return Loop(engine, backend, audio, o, clock, placement);
         }
         finally

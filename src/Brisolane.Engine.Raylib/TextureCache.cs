@@ -76,11 +76,19 @@ internal sealed class TextureCache
             return UploadedPart.None;
         }
         Filter(id, width, height);
-        var part = new UploadedPart(id, 0, 0, w, h);
+        var part = new UploadedPart(id, 0, 0, w, h, IsOpaque(pixels));
         _entries[key] = new Entry { owner = new WeakReference<Texture>(texture), part = part, lastUsed = _frame, halved = halve };
         texture.ReleasePixels();
         uploadsSinceCollect++;
         return part;
+    }
+
+    /// <summary>Whether every pixel is fully opaque: such a picture is drawn without blending, which the software renderer does far quicker.</summary>
+    public static bool IsOpaque(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return rgba.Length >= 4;
     }
 
     private static void Filter(uint id, int width, int height)

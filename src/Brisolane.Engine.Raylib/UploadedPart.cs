@@ -2,9 +2,10 @@ namespace Brisolane.Engine.Raylib;
 
 /// <summary>
 /// A picture, or one part of an atlas, as the window holds it: the texture id and the rectangle of
-/// the picture it covers (in picture pixels), against which texture coordinates are taken.
+/// the picture it covers (in picture pixels), against which texture coordinates are taken;
+/// <paramref name="opaque"/> when no pixel of it lets anything through (a table picture).
 /// </summary>
-internal readonly record struct UploadedPart(uint id, int x, int y, int width, int height)
+internal readonly record struct UploadedPart(uint id, int x, int y, int width, int height, bool opaque = false)
 {
     public static readonly UploadedPart None = new(0, 0, 0, 1, 1);
 
