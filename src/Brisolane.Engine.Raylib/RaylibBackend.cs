@@ -57,6 +57,7 @@ public sealed class RaylibBackend : IBackend
         if (!_open) return;
         MouseButtons.Uninstall();
         _drawer.Unload();
+        SoftwareRenderer.WindowClosed();
         _open = false;
     }
 
