@@ -23,8 +23,8 @@ internal sealed class PlacementKeeper
     /// <summary>The size to open with, when one is remembered.</summary>
     public (int width, int height)? size => _start is { } p ? (p.width, p.height) : null;
 
-    /// <summary>Right after the window opens, still hidden: its old place, if that is still on a screen.</summary>
-    public void PlaceHidden()
+    /// <summary>Right after the window opens, before the table is drawn: its old place, if that is still on a screen.</summary>
+    public void PlaceAtStart()
     {
         if (_start is not { } p) return;
         if (OnSomeMonitor(p.x, p.y, p.width)) RL.SetWindowPosition(p.x, p.y);

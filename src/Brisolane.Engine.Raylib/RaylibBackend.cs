@@ -59,14 +59,14 @@ public sealed class RaylibBackend : IBackend
         if (!_open) return;
         MouseButtons.Uninstall();
         _drawer.Unload();
+        SoftwareRenderer.WindowClosed();
         _open = false;
     }
 
-    /// <summary>Shows the window, which opened hidden, with the frame drawn so far.</summary>
+    /// <summary>Shows the first frame drawn, in place of the felt the window opened with.</summary>
     internal void Show()
     {
         if (!_open) return;
-        RL.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
         _shown = true;
         // the first frame waits in the back buffer: showing it needs no second drawing
         _drawer.Present();

@@ -35,14 +35,15 @@ public static class RaylibHost
         prepare.Start();
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // no multisampling: it costs memory and the flat art does not need it; hidden until the
-        // first frame is drawn, so the table appears whole and nothing is left to do once it shows;
-        // on a 200 % screen the window opens twice as large in pixels
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow);
+        // no multisampling: it costs memory and the flat art does not need it; visible at once, as
+        // the player asked for it (raylib's graphics set-up comes after), cleared to the felt
+        // until the first frame is drawn; on a 200 % screen it opens twice as large in pixels
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         var placement = o.placementPath == null ? null : new PlacementKeeper(o.placementPath);
         var (width, height) = placement?.size ?? (o.width, o.height);
         SoftwareRenderer.LimitThreads(width, height);
         RL.InitWindow(Math.Max(WindowOptions.MIN_WIDTH, width), Math.Max(WindowOptions.MIN_HEIGHT, height), o.title);
+        if (RL.IsWindowReady()) ShowFelt(o.openingColor);
         prepare.Join();
         if (!RL.IsWindowReady())
         {
@@ -56,7 +57,7 @@ public static class RaylibHost
             float scale = ContentScale();
             if (placement != null) placement.scale = scale;
             RL.SetWindowMinSize((int)(WindowOptions.MIN_WIDTH * scale), (int)(WindowOptions.MIN_HEIGHT * scale));
-            placement?.PlaceHidden();
+            placement?.PlaceAtStart();
             FitToScreen();
             // Escape belongs to the game (it closes panels), not to raylib
             RL.SetExitKey(KeyboardKey.Null);
@@ -90,6 +91,15 @@ public static class RaylibHost
         scale = Math.Min(scale, 4f);
         EngineLog.Write($"Screen content scale {scale:0.##}: the window is {RL.GetRenderWidth()}x{RL.GetRenderHeight()} pixels");
         return scale;
+    }
+
+    /// <summary>The window's first picture, before the font or the table are ready: no unpainted window.</summary>
+    private static void ShowFelt(Engine.Color color)
+    {
+        var c = FrameDrawer.ToRaylib(color);
+        Rlgl.ClearColor(c.R, c.G, c.B, 255);
+        Rlgl.ClearScreenBuffers();
+        RL.SwapScreenBuffer();
     }
 
     private static void SetIcon(string? path)

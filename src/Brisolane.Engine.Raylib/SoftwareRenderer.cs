@@ -55,12 +55,17 @@ public static partial class SoftwareRenderer
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(0, 0, 0, 0);
-            Rlgl.Begin(DrawMode.Triangles);
+            // sampled as the pictures are, so this drawing needs no shader of its own (see
+            // NpotSize); a quad, since raylib starts any other kind with its own texture
+            Rlgl.SetTexture(Blank());
+            Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(0, 0, 0, 0);
             Rlgl.Vertex2f(0, 0);
             Rlgl.Vertex2f(0, 1);
+            Rlgl.Vertex2f(1, 1);
             Rlgl.Vertex2f(1, 0);
             Rlgl.End();
+            Rlgl.SetTexture(0);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
             _flush();
@@ -73,6 +78,24 @@ public static partial class SoftwareRenderer
     }
 
     private static bool _noGl;
+    private static uint _blank;
+
+    /// <summary>The window closed: its textures went with it.</summary>
+    internal static void WindowClosed() => _blank = 0;
+
+    private static unsafe uint Blank()
+    {
+        if (_blank != 0) return _blank;
+        const int SIDE = 3;
+        var white = new byte[SIDE * SIDE * 4];
+        Array.Fill(white, (byte)255);
+        fixed (byte* p = white)
+            _blank = Rlgl.LoadTexture(p, SIDE, SIDE, PixelFormat.UncompressedR8G8B8A8, 1);
+        var texture = new Texture2D { Id = _blank, Width = SIDE, Height = SIDE, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return _blank;
+    }
     private static unsafe delegate* unmanaged<void> _finish, _flush;
 
     /// <summary>

@@ -69,14 +69,16 @@ internal sealed class TextureCache
             pixels = halve ? HalfSize.Rgba(texture.pixels, w, h) : texture.pixels;
         }
         int width = halve ? w / 2 : w, height = halve ? h / 2 : h;
-        uint id = Upload(pixels, width, height);
+        int texWidth = NpotSize.Of(width), texHeight = NpotSize.Of(height);
+        uint id = Upload(NpotSize.Pad(pixels, width, height, texWidth, texHeight), texWidth, texHeight);
         if (id == 0)
         {
             EngineLog.Warning($"Picture '{texture.name}' could not be uploaded");
             return UploadedPart.None;
         }
-        Filter(id, width, height);
-        var part = new UploadedPart(id, 0, 0, w, h, IsOpaque(pixels));
+        Filter(id, texWidth, texHeight);
+        // texture coordinates are taken against the texture's sides in the picture's pixels
+        var part = new UploadedPart(id, 0, 0, w * texWidth / width, h * texHeight / height, IsOpaque(pixels));
         _entries[key] = new Entry { owner = new WeakReference<Texture>(texture), part = part, lastUsed = _frame, halved = halve };
         texture.ReleasePixels();
         uploadsSinceCollect++;
@@ -148,16 +150,17 @@ internal sealed class TextureCache
             if (!_entries.ContainsKey(bandKey))
             {
                 int scale = info.halved ? 2 : 1;
-                uint id = UploadEmpty(slotW * CELLS_PER_BAND / scale, slotH / scale);
+                int bandWidth = NpotSize.Of(slotW * CELLS_PER_BAND / scale), bandHeight = NpotSize.Of(slotH / scale);
+                uint id = UploadEmpty(bandWidth, bandHeight);
                 if (id == 0)
                 {
                     EngineLog.Warning($"Picture '{atlas.name}' could not be uploaded");
                     return UploadedPart.None;
                 }
-                Filter(id, slotW * CELLS_PER_BAND / scale, slotH / scale);
+                Filter(id, bandWidth, bandHeight);
                 _entries[bandKey] = new Entry
                 {
-                    owner = new WeakReference<Texture>(atlas), part = new UploadedPart(id, 0, 0, slotW * CELLS_PER_BAND, slotH),
+                    owner = new WeakReference<Texture>(atlas), part = new UploadedPart(id, 0, 0, bandWidth * scale, bandHeight * scale),
                     lastUsed = _frame, halved = info.halved,
                 };
             }

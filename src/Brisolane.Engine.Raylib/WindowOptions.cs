@@ -21,6 +21,9 @@ public sealed class WindowOptions
     public int width = DEFAULT_WIDTH;
     public int height = DEFAULT_HEIGHT;
 
+    /// <summary>What the window shows from the moment it opens until the first frame is drawn: the felt a frame clears to.</summary>
+    public Color openingColor = new RenderList().clearColor;
+
     /// <summary>Write the frame shown after <see cref="screenshotAt"/> seconds of game time to this PNG, then quit.</summary>
     public string? screenshotPath;
     public float screenshotAt = 1f;
