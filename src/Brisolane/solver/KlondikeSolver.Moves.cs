@@ -137,12 +137,24 @@ public sealed partial class KlondikeSolver
         return _cover < 0 ? w : OnlyOnto(_cover, at, w);
     }
 
-    /// <summary>Keeps only the moves onto the given column; the end of them.</summary>
+    /// <summary>
+    /// Keeps only the moves onto the given column, and the next lower foundation card of its top's
+    /// suit coming down (which needs that top off its foundation); the end of them.
+    /// A foundation card on a column, uncovered, is as good as on its foundation in every way but
+    /// two: a card may go onto it, and the card under it there may come down. Anything else a line
+    /// does with it down can be done with it home: a run it ends can move without it (it comes down
+    /// onto the run's new place later), and the cards it keeps from their bases or from going home
+    /// only lose moves. So each line can bring it down right before it is first of use.
+    /// </summary>
     private int OnlyOnto(int column, int at, int end)
     {
-        int w = at;
+        int top = Top(column), w = at;
         for (int i = at; i < end; i++)
-            if (_moves[i].to == column) _moves[w++] = _moves[i];
+        {
+            var m = _moves[i];
+            bool lowerDown = m.type == SOLVER_MOVE_TYPE.FOUNDATION_TO_COLUMN && SolverCards.Rank(top) > 1 && m.card == top - 1;
+            if (m.to == column || lowerDown) _moves[w++] = m;
+        }
         return w;
     }
 

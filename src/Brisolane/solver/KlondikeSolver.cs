@@ -153,8 +153,11 @@ public sealed partial class KlondikeSolver
     /// With draw one and no pass limit a stock card goes down only to hold another card, and nothing
     /// is lost by putting it down only right before that card comes: so the card put down must be
     /// covered by the very next move. Such a table counts apart from the same table free to move.
+    /// A foundation card comes down under every rule only to hold a card, or to let the next lower
+    /// card of its suit come down: next comes one of those (see <see cref="OnlyOnto"/>).
     /// </summary>
-    private bool MustBeCovered(in Step m) => m.type == SOLVER_MOVE_TYPE.WASTE_TO_COLUMN && !_idxMatters;
+    private bool MustBeCovered(in Step m) =>
+        (m.type == SOLVER_MOVE_TYPE.WASTE_TO_COLUMN && !_idxMatters) || m.type == SOLVER_MOVE_TYPE.FOUNDATION_TO_COLUMN;
 
     /// <summary>Counts a position and keeps it; false when it was seen before or the budget is spent.</summary>
     private bool Enter()

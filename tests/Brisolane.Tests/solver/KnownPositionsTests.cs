@@ -34,6 +34,12 @@ public class KnownPositionsTests
         "7C", "8C", "9C", "10C", "JC", "QC", "KC",
     };
 
+    // the four of spades covers the three (and the five of diamonds under it) and needs a red five:
+    // the five of hearts, under the six on its foundation. The six comes down onto the seven of
+    // spades only to let the five come down onto the six of clubs, and nothing ever covers it
+    private static readonly string[] SixLetsFiveDown = { "5D 3S | 4S", "6C", "7S" };
+    private static readonly int[] SixOnHearts = { 6, 4, 2, 5 };
+
     // the two of hearts comes up under the three: one pass through the stock cannot play it, and
     // three at a time it lies under the four on every pass; the high hearts fill every column, so
     // no foundation card can come down to hold anything
@@ -132,6 +138,8 @@ public class KnownPositionsTests
         { "a five back down from its foundation", SolverTable.Make(FiveMustComeDown, FiveDown, FiveDownStock), SolverRules.Standard(false), SOLVER_ANSWER.WINNABLE },
         { "a five back down from its foundation, draw three", SolverTable.Make(FiveMustComeDown, FiveDown, FiveDownStock), SolverRules.Standard(true), SOLVER_ANSWER.WINNABLE },
         { "a five back down from its foundation, one pass", SolverTable.Make(FiveMustComeDown, FiveDown, FiveDownStock), SolverRules.Vegas(false), SOLVER_ANSWER.WINNABLE },
+        { "a six down only to let the five come down", SolverTable.Make(SixLetsFiveDown, SixOnHearts, SolverTable.Rest(SixLetsFiveDown, SixOnHearts)), SolverRules.Standard(false), SOLVER_ANSWER.WINNABLE },
+        { "a six down only to let the five come down, one pass", SolverTable.Make(SixLetsFiveDown, SixOnHearts, SolverTable.Rest(SixLetsFiveDown, SixOnHearts)), SolverRules.Vegas(false), SOLVER_ANSWER.WINNABLE },
         { "the stock out of order, turned back", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Standard(false), SOLVER_ANSWER.WINNABLE },
         { "the stock out of order, one pass", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Vegas(false), SOLVER_ANSWER.NOT_WINNABLE },
         { "the stock out of order, three at a time", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Standard(true), SOLVER_ANSWER.NOT_WINNABLE },
