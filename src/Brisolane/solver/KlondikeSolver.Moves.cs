@@ -138,8 +138,9 @@ public sealed partial class KlondikeSolver
     }
 
     /// <summary>
-    /// Keeps only the moves onto the given column, and the next lower foundation card of its top's
-    /// suit coming down (which needs that top off its foundation); the end of them.
+    /// Keeps only the moves onto the given column, the next lower foundation card of its top's suit
+    /// coming down (which needs that top off its foundation), and where the top came from the waste
+    /// and that matters, the moves from the waste; the end of them.
     /// A foundation card on a column, uncovered, is as good as on its foundation in every way but
     /// two: a card may go onto it, and the card under it there may come down. Anything else a line
     /// does with it down can be done with it home: a run it ends can move without it (it comes down
@@ -153,7 +154,8 @@ public sealed partial class KlondikeSolver
         {
             var m = _moves[i];
             bool lowerDown = m.type == SOLVER_MOVE_TYPE.FOUNDATION_TO_COLUMN && SolverCards.Rank(top) > 1 && m.card == top - 1;
-            if (m.to == column || lowerDown) _moves[w++] = m;
+            bool fromWaste = _coverOrWaste && m.type is SOLVER_MOVE_TYPE.WASTE_TO_COLUMN or SOLVER_MOVE_TYPE.WASTE_TO_FOUNDATION;
+            if (m.to == column || lowerDown || fromWaste) _moves[w++] = m;
         }
         return w;
     }

@@ -49,7 +49,8 @@ public sealed partial class KlondikeSolver
     private double _started;
     private long _states;
     private bool _stopped;
-    private int _cover = -1; // the column whose top, a stock card just put down, the next move must cover; or -1
+    private int _cover = -1; // the column whose top, a card just put down from the stock or a foundation, the next move must cover; or -1
+    private bool _coverOrWaste; // or the next move may be one from the waste
 
     public KlondikeSolver(int maxTableSlots = MAX_TABLE_SLOTS) => _seen = new SeenTable(maxTableSlots);
 
@@ -72,6 +73,7 @@ public sealed partial class KlondikeSolver
         if (position.Problem() != null) return Answer(SOLVER_ANSWER.UNKNOWN, 0);
         Load(position, rules);
         _cover = -1;
+        _coverOrWaste = false;
         if (_home == WON) return Answer(SOLVER_ANSWER.WINNABLE, 0);
         if (HasDeadCard()) return Answer(SOLVER_ANSWER.NOT_WINNABLE, 0);
         PlanFreeGame(position, rules);
@@ -111,6 +113,7 @@ public sealed partial class KlondikeSolver
                 var m = _moves[_levelNext[sp]++];
                 Make(ref m);
                 _cover = MustBeCovered(m) ? m.to : -1;
+                _coverOrWaste = m.type == SOLVER_MOVE_TYPE.WASTE_TO_COLUMN && _rules.draw3;
                 if (_home == WON)
                 {
                     _path[sp] = m;
@@ -153,11 +156,15 @@ public sealed partial class KlondikeSolver
     /// With draw one and no pass limit a stock card goes down only to hold another card, and nothing
     /// is lost by putting it down only right before that card comes: so the card put down must be
     /// covered by the very next move. Such a table counts apart from the same table free to move.
-    /// A foundation card comes down under every rule only to hold a card, or to let the next lower
-    /// card of its suit come down: next comes one of those (see <see cref="OnlyOnto"/>).
+    /// With draw three a waste card also goes down to change what the waste offers next; but nothing
+    /// but a move from the waste (with taps or none) sees the change, so next comes a move onto it
+    /// or one from the waste. (With draw one and one pass the same holds, but there the tables
+    /// waiting for that move, counted apart, cost more than the rule saves.) A foundation card comes down under every rule only to hold a
+    /// card, or to let the next lower card of its suit come down: next comes one of those (see
+    /// <see cref="OnlyOnto"/>).
     /// </summary>
     private bool MustBeCovered(in Step m) =>
-        (m.type == SOLVER_MOVE_TYPE.WASTE_TO_COLUMN && !_idxMatters) || m.type == SOLVER_MOVE_TYPE.FOUNDATION_TO_COLUMN;
+        (m.type == SOLVER_MOVE_TYPE.WASTE_TO_COLUMN && (!_idxMatters || _rules.draw3)) || m.type == SOLVER_MOVE_TYPE.FOUNDATION_TO_COLUMN;
 
     /// <summary>Counts a position and keeps it; false when it was seen before or the budget is spent.</summary>
     private bool Enter()

@@ -40,6 +40,10 @@ public class KnownPositionsTests
     private static readonly string[] SixLetsFiveDown = { "5D 3S | 4S", "6C", "7S" };
     private static readonly int[] SixOnHearts = { 6, 4, 2, 5 };
 
+    // the game's first random deal: with draw three it is won only by taking cards off the waste
+    // onto the columns, then tapping on (nothing ever covers some of them)
+    private static SolverPosition FirstRandomDeal() => SolverPosition.FromDeal(SolverDeal.Random(1).First().deal)!;
+
     // the two of hearts comes up under the three: one pass through the stock cannot play it, and
     // three at a time it lies under the four on every pass; the high hearts fill every column, so
     // no foundation card can come down to hold anything
@@ -140,6 +144,8 @@ public class KnownPositionsTests
         { "a five back down from its foundation, one pass", SolverTable.Make(FiveMustComeDown, FiveDown, FiveDownStock), SolverRules.Vegas(false), SOLVER_ANSWER.WINNABLE },
         { "a six down only to let the five come down", SolverTable.Make(SixLetsFiveDown, SixOnHearts, SolverTable.Rest(SixLetsFiveDown, SixOnHearts)), SolverRules.Standard(false), SOLVER_ANSWER.WINNABLE },
         { "a six down only to let the five come down, one pass", SolverTable.Make(SixLetsFiveDown, SixOnHearts, SolverTable.Rest(SixLetsFiveDown, SixOnHearts)), SolverRules.Vegas(false), SOLVER_ANSWER.WINNABLE },
+        { "waste cards onto the columns, then taps", FirstRandomDeal(), SolverRules.Standard(true), SOLVER_ANSWER.WINNABLE },
+        { "waste cards onto the columns, then taps, three passes", FirstRandomDeal(), SolverRules.Vegas(true), SOLVER_ANSWER.WINNABLE },
         { "the stock out of order, turned back", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Standard(false), SOLVER_ANSWER.WINNABLE },
         { "the stock out of order, one pass", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Vegas(false), SOLVER_ANSWER.NOT_WINNABLE },
         { "the stock out of order, three at a time", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Standard(true), SOLVER_ANSWER.NOT_WINNABLE },
