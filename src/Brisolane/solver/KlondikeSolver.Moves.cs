@@ -149,12 +149,22 @@ public sealed partial class KlondikeSolver
     /// </summary>
     private int OnlyOnto(int column, int at, int end)
     {
-        int top = Top(column), w = at;
+        int w = at;
+        if (_len[column] == 0)
+        {
+            for (int i = at; i < end; i++)
+                if (_moves[i].to >= 0 && _len[_moves[i].to] == 0) _moves[w++] = _moves[i];
+            return w;
+        }
+        int top = Top(column);
         for (int i = at; i < end; i++)
         {
             var m = _moves[i];
             bool lowerDown = m.type == SOLVER_MOVE_TYPE.FOUNDATION_TO_COLUMN && SolverCards.Rank(top) > 1 && m.card == top - 1;
-            bool fromWaste = _coverOrWaste && m.type is SOLVER_MOVE_TYPE.WASTE_TO_COLUMN or SOLVER_MOVE_TYPE.WASTE_TO_FOUNDATION;
+            // and the moves that wait for the same move: with draw three a move from the waste may be
+            // what the waste card waits for and also what a foundation card or an emptied column waits for
+            bool fromWaste = _coverOrWaste && (m.type is SOLVER_MOVE_TYPE.WASTE_TO_COLUMN or SOLVER_MOVE_TYPE.WASTE_TO_FOUNDATION
+                or SOLVER_MOVE_TYPE.FOUNDATION_TO_COLUMN || (m.type == SOLVER_MOVE_TYPE.COLUMN_TO_COLUMN && m.count == _len[m.from]));
             if (m.to == column || lowerDown || fromWaste) _moves[w++] = m;
         }
         return w;

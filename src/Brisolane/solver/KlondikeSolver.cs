@@ -9,7 +9,11 @@ namespace Brisolane;
 ///   other, so nothing is lost by drawing only right before playing the drawn card);
 /// - the card just moved is not moved again unless its move turned a card over (the two moves
 ///   would be one);
-/// - with draw one and no pass limit a stock card put on a column is covered by the next move;
+/// - a card put down only to be of use later is put down right before that use: with draw one and
+///   no pass limit a stock card put on a column is covered by the next move; a foundation card
+///   brought down too (or lets the next of its suit come down); with draw three a waste card put on
+///   a column is covered, or the waste played, next; a column emptied without a card turned over
+///   takes a king next (see <see cref="MustBeCovered"/>);
 /// - every position visited is kept as a 64-bit key, kept up to date move by move (the columns in
 ///   any order count as one; the table keeps all of it), so none is searched twice;
 /// - a table where some card can never move is lost without a search (asked at the start, and
@@ -112,7 +116,7 @@ public sealed partial class KlondikeSolver
             {
                 var m = _moves[_levelNext[sp]++];
                 Make(ref m);
-                _cover = MustBeCovered(m) ? m.to : -1;
+                _cover = MustBeCovered(m) ? m.to : EmptiedForAKing(m) ? m.from : -1;
                 _coverOrWaste = m.type == SOLVER_MOVE_TYPE.WASTE_TO_COLUMN && _rules.draw3;
                 if (_home == WON)
                 {
@@ -165,6 +169,14 @@ public sealed partial class KlondikeSolver
     /// </summary>
     private bool MustBeCovered(in Step m) =>
         (m.type == SOLVER_MOVE_TYPE.WASTE_TO_COLUMN && (!_idxMatters || _rules.draw3)) || m.type == SOLVER_MOVE_TYPE.FOUNDATION_TO_COLUMN;
+
+    /// <summary>
+    /// A whole column moved onto another without turning a card over only makes room for a king
+    /// (nothing else goes to an empty column, and the run's cards hold on the other column just
+    /// what they held before), and nothing is lost by moving it right before the king comes: so
+    /// the next move must put a king into an empty column.
+    /// </summary>
+    private bool EmptiedForAKing(in Step m) => m.type == SOLVER_MOVE_TYPE.COLUMN_TO_COLUMN && _len[m.from] == 0;
 
     /// <summary>Counts a position and keeps it; false when it was seen before or the budget is spent.</summary>
     private bool Enter()

@@ -42,7 +42,11 @@ public class KnownPositionsTests
 
     // the game's first random deal: with draw three it is won only by taking cards off the waste
     // onto the columns, then tapping on (nothing ever covers some of them)
-    private static SolverPosition FirstRandomDeal() => SolverPosition.FromDeal(SolverDeal.Random(1).First().deal)!;
+    private static SolverPosition FirstRandomDeal() => RandomDeal(0);
+
+    // the game's 112th random deal: with draw three and three passes it is won only by emptying a
+    // column for a king that a waste card, put on a column, must let come up
+    private static SolverPosition RandomDeal(int index) => SolverPosition.FromDeal(SolverDeal.Random(index + 1).Last().deal)!;
 
     // the two of hearts comes up under the three: one pass through the stock cannot play it, and
     // three at a time it lies under the four on every pass; the high hearts fill every column, so
@@ -146,6 +150,7 @@ public class KnownPositionsTests
         { "a six down only to let the five come down, one pass", SolverTable.Make(SixLetsFiveDown, SixOnHearts, SolverTable.Rest(SixLetsFiveDown, SixOnHearts)), SolverRules.Vegas(false), SOLVER_ANSWER.WINNABLE },
         { "waste cards onto the columns, then taps", FirstRandomDeal(), SolverRules.Standard(true), SOLVER_ANSWER.WINNABLE },
         { "waste cards onto the columns, then taps, three passes", FirstRandomDeal(), SolverRules.Vegas(true), SOLVER_ANSWER.WINNABLE },
+        { "a column emptied for a king a waste card lets come up", RandomDeal(111), SolverRules.Vegas(true), SOLVER_ANSWER.WINNABLE },
         { "the stock out of order, turned back", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Standard(false), SOLVER_ANSWER.WINNABLE },
         { "the stock out of order, one pass", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Vegas(false), SOLVER_ANSWER.NOT_WINNABLE },
         { "the stock out of order, three at a time", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Standard(true), SOLVER_ANSWER.NOT_WINNABLE },
