@@ -130,8 +130,7 @@ public sealed partial class KlondikeSolver
                     int start = _levelEnd[sp];
                     sp++;
                     _levelNext[sp] = start;
-                    // only taps put cards onto others in the waste
-                    bool lost = m.draws > 0 && WasteIsAPile() && WasteCardMayBeStuck(m) && HasDeadCard();
+                    bool lost = MayHaveBecomeLost(m) && HasDeadCard();
                     _levelEnd[sp] = lost ? start : Generate(start, FreesItsCard(m) ? -1 : m.card);
                 }
                 else

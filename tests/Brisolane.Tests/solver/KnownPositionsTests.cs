@@ -66,6 +66,40 @@ public class KnownPositionsTests
     // hearts, in the stock, needs a black eight, both under the six: each needs the other to move first
     private static readonly string[] SixAndSevenHoldEachOther = DealAround("8S 8C 6H 7D 5C | 6C", "7H");
 
+    // the seven of diamonds lies face up on the eight of clubs and can never leave it: the eight of
+    // spades it could go onto and the six of diamonds lie under the seven of hearts, face down,
+    // which needs the eight of spades under it, the covered eight of clubs, or the six of hearts under it
+    private static readonly string[] SevenPinnedOnItsBase = DealAroundTwo("4S | 9H 8C 7D", "8S 6H 6D 7H 2C | 9D");
+
+    // the red sevens lie face up on the black eights, each keeping the other from moving across;
+    // with the sixes home both simply go home
+    private static readonly string[] SevensOnTheEights = { "8S 7H", "8C 7D" };
+    private static readonly int[] UpToSixAndSeven = { 6, 6, 7, 7 };
+    private static readonly string[] EightsUp =
+    {
+        "8H", "8D", "9S", "9C", "9H", "9D", "10S", "10C", "10H", "10D", "JS", "JC", "JH", "JD",
+        "QS", "QC", "QH", "QD", "KS", "KC", "KH", "KD",
+    };
+
+    // the last of the stock: the seven of hearts with the eight of spades and the six of hearts
+    // under it, three at a time (the index counted down), then the seven of diamonds with the eight
+    // of clubs and the six of diamonds; the nine of clubs on the waste, the high cards on the columns
+    private static readonly string[] HighRuns = { "KS QH JS 10H", "KH QS JH 10S 9H", "KC QD JC 10D", "KD QC JD 10C 9D", "9S 8H", "8D" };
+    private static readonly string[] HighRunsAndAnEmptyColumn = HighRuns[..5];
+    private static readonly int[] UpToFiveAndSeven = { 5, 5, 7, 7 };
+
+    /// <summary>The stock list (drawn from its end) and the waste's top card last; <paramref name="turnBacks"/> made.</summary>
+    private static SolverPosition SevensInTheStock(string[] columns, int turnBacks, params string[] stock)
+    {
+        var table = SolverTable.Make(columns, UpToFiveAndSeven);
+        var list = stock.Concat(new[] { "9C" }).Select(CardCode.Id).ToArray();
+        return new SolverPosition(table.columns, table.faceDown, table.foundations, list, list.Length - 1, turnBacks);
+    }
+
+    private static readonly string[] SevensOverTheirBases = { "7D", "8C", "6D", "7H", "8S", "6H" };
+    // one card more at the end: from the index down the groups are 8S 6H 8D, 8C 6D 7H, 7D
+    private static readonly string[] SevensOverTheirBasesAndOneMore = SevensOverTheirBases.Append("8D").ToArray();
+
     /// <summary>The last column as given, the others dealt as usual from the rest of the deck (the stock keeps what is left).</summary>
     private static string[] DealAround(string last, params string[] home)
     {
@@ -108,7 +142,25 @@ public class KnownPositionsTests
         { "two cards that hold each other", SolverTable.Make(SevensOnEachOther, new int[4], SolverTable.Rest(SevensOnEachOther, new int[4])), SolverRules.Standard(false) },
         { "two cards that hold each other, Vegas", SolverTable.Make(SevensOnEachOther, new int[4], SolverTable.Rest(SevensOnEachOther, new int[4])), SolverRules.Vegas(true) },
         { "a stock card and a column card that hold each other", SolverTable.Make(SixAndSevenHoldEachOther, new int[4], SolverTable.Rest(SixAndSevenHoldEachOther, new int[4])), SolverRules.Standard(false) },
+        { "a card pinned on its base", SolverTable.Make(SevenPinnedOnItsBase, new int[4], SolverTable.Rest(SevenPinnedOnItsBase, new int[4])), SolverRules.Standard(false) },
+        { "a card pinned on its base, draw three", SolverTable.Make(SevenPinnedOnItsBase, new int[4], SolverTable.Rest(SevenPinnedOnItsBase, new int[4])), SolverRules.Standard(true) },
     };
+
+    public static TheoryData<string, SolverPosition, SolverRules> LostBeforeAnyMove => new()
+    {
+        { "a card pinned on its base", SolverTable.Make(SevenPinnedOnItsBase, new int[4], SolverTable.Rest(SevenPinnedOnItsBase, new int[4])), SolverRules.Standard(false) },
+        { "cards over the cards they need in the last pass, three at a time", SevensInTheStock(HighRuns, 2, SevensOverTheirBases), SolverRules.Vegas(true) },
+    };
+
+    /// <summary>Told by the look at the table alone: one position, no move tried.</summary>
+    [Theory]
+    [MemberData(nameof(LostBeforeAnyMove))]
+    public void ATableLostWhateverIsPlayedIsToldBeforeAnyMove(string table, SolverPosition position, SolverRules rules)
+    {
+        Assert.Null(position.Problem());
+        var result = new KlondikeSolver().Solve(position, rules, new SolverBudget(1));
+        Assert.True(result.answer == SOLVER_ANSWER.NOT_WINNABLE, $"{table} ({rules}): {result.answer} after {result.states} positions");
+    }
 
     [Theory]
     [MemberData(nameof(DeadCards))]
@@ -151,6 +203,12 @@ public class KnownPositionsTests
         { "waste cards onto the columns, then taps", FirstRandomDeal(), SolverRules.Standard(true), SOLVER_ANSWER.WINNABLE },
         { "waste cards onto the columns, then taps, three passes", FirstRandomDeal(), SolverRules.Vegas(true), SOLVER_ANSWER.WINNABLE },
         { "a column emptied for a king a waste card lets come up", RandomDeal(111), SolverRules.Vegas(true), SOLVER_ANSWER.WINNABLE },
+        { "cards on their bases that may go home", SolverTable.Make(SevensOnTheEights, UpToSixAndSeven, EightsUp), SolverRules.Standard(false), SOLVER_ANSWER.WINNABLE },
+        { "cards on their bases that may go home, one pass", SolverTable.Make(SevensOnTheEights, UpToSixAndSeven, EightsUp), SolverRules.Vegas(false), SOLVER_ANSWER.WINNABLE },
+        { "cards over the cards they need in the last pass, three at a time", SevensInTheStock(HighRuns, 2, SevensOverTheirBases), SolverRules.Vegas(true), SOLVER_ANSWER.NOT_WINNABLE },
+        { "the same cards with a turn-back left", SevensInTheStock(HighRuns, 1, SevensOverTheirBases), SolverRules.Vegas(true), SOLVER_ANSWER.WINNABLE },
+        { "the same cards one at a time", SevensInTheStock(HighRuns, 0, SevensOverTheirBases), SolverRules.Vegas(false), SOLVER_ANSWER.WINNABLE },
+        { "the same cards and one more in the last pass", SevensInTheStock(HighRunsAndAnEmptyColumn, 2, SevensOverTheirBasesAndOneMore), SolverRules.Vegas(true), SOLVER_ANSWER.WINNABLE },
         { "the stock out of order, turned back", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Standard(false), SOLVER_ANSWER.WINNABLE },
         { "the stock out of order, one pass", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Vegas(false), SOLVER_ANSWER.NOT_WINNABLE },
         { "the stock out of order, three at a time", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Standard(true), SOLVER_ANSWER.NOT_WINNABLE },
