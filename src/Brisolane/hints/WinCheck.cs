@@ -28,6 +28,14 @@ public sealed class WinCheck
     /// <summary>The search running now, or none.</summary>
     public Task<SolverResult>? search { get; private set; }
 
+    /// <summary>
+    /// The solver of the last search, kept for the game's life so its tables (capped) are not made
+    /// again for every check. A search dropped while it still runs keeps its solver to itself: the
+    /// next one gets a new solver, which is kept from then on.
+    /// </summary>
+    public KlondikeSolver? solver { get; private set; }
+    private Task<SolverResult>? _lastSearch;
+
     /// <param name="notice">Shows a text (already translated) with an icon.</param>
     public WinCheck(Board board, Action<string, string> notice)
     {
@@ -58,7 +66,11 @@ public sealed class WinCheck
         _generation = board.hintSystem.generation;
         _startedAt = Time.realtimeSinceStartup;
         _cancel = new CancellationTokenSource();
-        search = KlondikeSolver.SolveInBackground(position, rules, new SolverBudget(SolverBudget.DEFAULT_STATES), _cancel.Token);
+        if (solver == null || _lastSearch is { IsCompleted: false }) solver = new KlondikeSolver();
+        var mine = solver;
+        var token = _cancel.Token;
+        search = Task.Run(() => mine.Solve(position, rules, new SolverBudget(SolverBudget.DEFAULT_STATES), token), CancellationToken.None);
+        _lastSearch = search;
     }
 
     /// <summary>Drops the running search; its answer, whenever it comes, is never shown.</summary>

@@ -16,6 +16,8 @@ public sealed partial class KlondikeSolver
     private static readonly ulong[] ZStand = RandomWords(SolverCards.DECK + 1, 4);
     private static readonly ulong[] ZPasses = RandomWords(CAP, 5);
     private static readonly ulong[] ZCover = RandomWords(SolverCards.DECK, 6);
+    private static readonly ulong[] ZCoverOrWaste = RandomWords(SolverCards.DECK, 7);
+    private static readonly ulong ZKingWait = RandomWords(1, 8)[0];
 
     private readonly ulong[] _colHash = new ulong[COLUMNS];
     private readonly ulong[] _colMixed = new ulong[COLUMNS];
@@ -26,7 +28,7 @@ public sealed partial class KlondikeSolver
         ulong s = _stockSet;
         if (_idxMatters) s ^= ZStand[WasteStand()];
         if (_rules.limited) s ^= ZPasses[Math.Min(_passes, CAP - 1)];
-        if (_cover >= 0) s ^= ZCover[Top(_cover)];
+        if (_cover >= 0) s ^= _len[_cover] == 0 ? ZKingWait : (_coverOrWaste ? ZCoverOrWaste : ZCover)[Top(_cover)];
         return _columnsKey ^ Mix(s);
     }
 

@@ -137,12 +137,36 @@ public sealed partial class KlondikeSolver
         return _cover < 0 ? w : OnlyOnto(_cover, at, w);
     }
 
-    /// <summary>Keeps only the moves onto the given column; the end of them.</summary>
+    /// <summary>
+    /// Keeps only the moves onto the given column, the next lower foundation card of its top's suit
+    /// coming down (which needs that top off its foundation), and where the top came from the waste
+    /// and that matters, the moves from the waste; the end of them.
+    /// A foundation card on a column, uncovered, is as good as on its foundation in every way but
+    /// two: a card may go onto it, and the card under it there may come down. Anything else a line
+    /// does with it down can be done with it home: a run it ends can move without it (it comes down
+    /// onto the run's new place later), and the cards it keeps from their bases or from going home
+    /// only lose moves. So each line can bring it down right before it is first of use.
+    /// </summary>
     private int OnlyOnto(int column, int at, int end)
     {
         int w = at;
+        if (_len[column] == 0)
+        {
+            for (int i = at; i < end; i++)
+                if (_moves[i].to >= 0 && _len[_moves[i].to] == 0) _moves[w++] = _moves[i];
+            return w;
+        }
+        int top = Top(column);
         for (int i = at; i < end; i++)
-            if (_moves[i].to == column) _moves[w++] = _moves[i];
+        {
+            var m = _moves[i];
+            bool lowerDown = m.type == SOLVER_MOVE_TYPE.FOUNDATION_TO_COLUMN && SolverCards.Rank(top) > 1 && m.card == top - 1;
+            // and the moves that wait for the same move: with draw three a move from the waste may be
+            // what the waste card waits for and also what a foundation card or an emptied column waits for
+            bool fromWaste = _coverOrWaste && (m.type is SOLVER_MOVE_TYPE.WASTE_TO_COLUMN or SOLVER_MOVE_TYPE.WASTE_TO_FOUNDATION
+                or SOLVER_MOVE_TYPE.FOUNDATION_TO_COLUMN || (m.type == SOLVER_MOVE_TYPE.COLUMN_TO_COLUMN && m.count == _len[m.from]));
+            if (m.to == column || lowerDown || fromWaste) _moves[w++] = m;
+        }
         return w;
     }
 

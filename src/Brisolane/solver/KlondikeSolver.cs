@@ -9,7 +9,11 @@ namespace Brisolane;
 ///   other, so nothing is lost by drawing only right before playing the drawn card);
 /// - the card just moved is not moved again unless its move turned a card over (the two moves
 ///   would be one);
-/// - with draw one and no pass limit a stock card put on a column is covered by the next move;
+/// - a card put down only to be of use later is put down right before that use: with draw one and
+///   no pass limit a stock card put on a column is covered by the next move; a foundation card
+///   brought down too (or lets the next of its suit come down); with draw three a waste card put on
+///   a column is covered, or the waste played, next; a column emptied without a card turned over
+///   takes a king next (see <see cref="MustBeCovered"/>);
 /// - every position visited is kept as a 64-bit key, kept up to date move by move (the columns in
 ///   any order count as one; the table keeps all of it), so none is searched twice;
 /// - a table where some card can never move is lost without a search (asked at the start, and
@@ -49,7 +53,8 @@ public sealed partial class KlondikeSolver
     private double _started;
     private long _states;
     private bool _stopped;
-    private int _cover = -1; // the column whose top, a stock card just put down, the next move must cover; or -1
+    private int _cover = -1; // the column whose top, a card just put down from the stock or a foundation, the next move must cover; or -1
+    private bool _coverOrWaste; // or the next move may be one from the waste
 
     public KlondikeSolver(int maxTableSlots = MAX_TABLE_SLOTS) => _seen = new SeenTable(maxTableSlots);
 
@@ -72,6 +77,7 @@ public sealed partial class KlondikeSolver
         if (position.Problem() != null) return Answer(SOLVER_ANSWER.UNKNOWN, 0);
         Load(position, rules);
         _cover = -1;
+        _coverOrWaste = false;
         if (_home == WON) return Answer(SOLVER_ANSWER.WINNABLE, 0);
         if (HasDeadCard()) return Answer(SOLVER_ANSWER.NOT_WINNABLE, 0);
         PlanFreeGame(position, rules);
@@ -110,7 +116,8 @@ public sealed partial class KlondikeSolver
             {
                 var m = _moves[_levelNext[sp]++];
                 Make(ref m);
-                _cover = MustBeCovered(m) ? m.to : -1;
+                _cover = MustBeCovered(m) ? m.to : EmptiedForAKing(m) ? m.from : -1;
+                _coverOrWaste = m.type == SOLVER_MOVE_TYPE.WASTE_TO_COLUMN && _rules.draw3;
                 if (_home == WON)
                 {
                     _path[sp] = m;
@@ -152,8 +159,23 @@ public sealed partial class KlondikeSolver
     /// With draw one and no pass limit a stock card goes down only to hold another card, and nothing
     /// is lost by putting it down only right before that card comes: so the card put down must be
     /// covered by the very next move. Such a table counts apart from the same table free to move.
+    /// With draw three a waste card also goes down to change what the waste offers next; but nothing
+    /// but a move from the waste (with taps or none) sees the change, so next comes a move onto it
+    /// or one from the waste. (With draw one and one pass the same holds, but there the tables
+    /// waiting for that move, counted apart, cost more than the rule saves.) A foundation card comes down under every rule only to hold a
+    /// card, or to let the next lower card of its suit come down: next comes one of those (see
+    /// <see cref="OnlyOnto"/>).
     /// </summary>
-    private bool MustBeCovered(in Step m) => m.type == SOLVER_MOVE_TYPE.WASTE_TO_COLUMN && !_idxMatters;
+    private bool MustBeCovered(in Step m) =>
+        (m.type == SOLVER_MOVE_TYPE.WASTE_TO_COLUMN && (!_idxMatters || _rules.draw3)) || m.type == SOLVER_MOVE_TYPE.FOUNDATION_TO_COLUMN;
+
+    /// <summary>
+    /// A whole column moved onto another without turning a card over only makes room for a king
+    /// (nothing else goes to an empty column, and the run's cards hold on the other column just
+    /// what they held before), and nothing is lost by moving it right before the king comes: so
+    /// the next move must put a king into an empty column.
+    /// </summary>
+    private bool EmptiedForAKing(in Step m) => m.type == SOLVER_MOVE_TYPE.COLUMN_TO_COLUMN && _len[m.from] == 0;
 
     /// <summary>Counts a position and keeps it; false when it was seen before or the budget is spent.</summary>
     private bool Enter()

@@ -117,6 +117,23 @@ public sealed class WinCheckTests : IDisposable
     }
 
     [Fact]
+    public void OneSolverServesEveryCheckOfTheGame()
+    {
+        var rig = Rig(WinnableDeal(7));
+        rig.Key(KeyCode.W);
+        var solver = Check.solver;
+        Assert.NotNull(solver);
+        WaitForAnswer(rig);
+        rig.Key(KeyCode.S);
+        rig.Settle();
+        Popup.ListQueuedMessages.Clear();
+        rig.Key(KeyCode.W);
+        Assert.Same(solver, Check.solver);
+        WaitForAnswer(rig);
+        Assert.Equal(Text(WinCheck.TEXT_WINNABLE), Assert.Single(Popup.ListQueuedMessages).Message);
+    }
+
+    [Fact]
     public void AskedWhileACardFliesIsAnsweredOnceItLands()
     {
         var rig = Rig(WinnableDeal(7));

@@ -34,6 +34,20 @@ public class KnownPositionsTests
         "7C", "8C", "9C", "10C", "JC", "QC", "KC",
     };
 
+    // the four of spades covers the three (and the five of diamonds under it) and needs a red five:
+    // the five of hearts, under the six on its foundation. The six comes down onto the seven of
+    // spades only to let the five come down onto the six of clubs, and nothing ever covers it
+    private static readonly string[] SixLetsFiveDown = { "5D 3S | 4S", "6C", "7S" };
+    private static readonly int[] SixOnHearts = { 6, 4, 2, 5 };
+
+    // the game's first random deal: with draw three it is won only by taking cards off the waste
+    // onto the columns, then tapping on (nothing ever covers some of them)
+    private static SolverPosition FirstRandomDeal() => RandomDeal(0);
+
+    // the game's 112th random deal: with draw three and three passes it is won only by emptying a
+    // column for a king that a waste card, put on a column, must let come up
+    private static SolverPosition RandomDeal(int index) => SolverPosition.FromDeal(SolverDeal.Random(index + 1).Last().deal)!;
+
     // the two of hearts comes up under the three: one pass through the stock cannot play it, and
     // three at a time it lies under the four on every pass; the high hearts fill every column, so
     // no foundation card can come down to hold anything
@@ -184,6 +198,11 @@ public class KnownPositionsTests
         { "a five back down from its foundation", SolverTable.Make(FiveMustComeDown, FiveDown, FiveDownStock), SolverRules.Standard(false), SOLVER_ANSWER.WINNABLE },
         { "a five back down from its foundation, draw three", SolverTable.Make(FiveMustComeDown, FiveDown, FiveDownStock), SolverRules.Standard(true), SOLVER_ANSWER.WINNABLE },
         { "a five back down from its foundation, one pass", SolverTable.Make(FiveMustComeDown, FiveDown, FiveDownStock), SolverRules.Vegas(false), SOLVER_ANSWER.WINNABLE },
+        { "a six down only to let the five come down", SolverTable.Make(SixLetsFiveDown, SixOnHearts, SolverTable.Rest(SixLetsFiveDown, SixOnHearts)), SolverRules.Standard(false), SOLVER_ANSWER.WINNABLE },
+        { "a six down only to let the five come down, one pass", SolverTable.Make(SixLetsFiveDown, SixOnHearts, SolverTable.Rest(SixLetsFiveDown, SixOnHearts)), SolverRules.Vegas(false), SOLVER_ANSWER.WINNABLE },
+        { "waste cards onto the columns, then taps", FirstRandomDeal(), SolverRules.Standard(true), SOLVER_ANSWER.WINNABLE },
+        { "waste cards onto the columns, then taps, three passes", FirstRandomDeal(), SolverRules.Vegas(true), SOLVER_ANSWER.WINNABLE },
+        { "a column emptied for a king a waste card lets come up", RandomDeal(111), SolverRules.Vegas(true), SOLVER_ANSWER.WINNABLE },
         { "cards on their bases that may go home", SolverTable.Make(SevensOnTheEights, UpToSixAndSeven, EightsUp), SolverRules.Standard(false), SOLVER_ANSWER.WINNABLE },
         { "cards on their bases that may go home, one pass", SolverTable.Make(SevensOnTheEights, UpToSixAndSeven, EightsUp), SolverRules.Vegas(false), SOLVER_ANSWER.WINNABLE },
         { "cards over the cards they need in the last pass, three at a time", SevensInTheStock(HighRuns, 2, SevensOverTheirBases), SolverRules.Vegas(true), SOLVER_ANSWER.NOT_WINNABLE },
