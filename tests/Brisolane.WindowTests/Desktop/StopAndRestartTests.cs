@@ -108,9 +108,9 @@ public sealed class StopAndRestartTests
         Assert.Equal(0, kill(DesktopProgram.GameProcessId(p), signal));
         bool closed = p.WaitForExit(20_000);
         if (!closed) p.Kill(entireProcessTree: true);
-        Assert.True(closed, "the window did not close after the stop signal");
+        string text = ReadShared(log);
+        Assert.True(closed, "the window did not close after the stop signal:\n" + Tail(text));
 
-        string text = File.ReadAllText(log);
         Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}\n" + Tail(text));
         Assert.Contains("Saved game: 0 moves", text);
     }
