@@ -98,7 +98,7 @@ public sealed class StopAndRestartTests
     {
         using var temp = new TempFolder();
         string log = Path.Combine(temp.path, "player.log");
-        using var p = DesktopProgram.Start(new[] { "--data-dir", temp.path }, withDisplay: true);
+        using var p = DesktopProgram.StartWithDefaultSignals(new[] { "--data-dir", temp.path });
         _ = p.StandardOutput.ReadToEndAsync();
         _ = p.StandardError.ReadToEndAsync();
         // the table is up; then it comes to rest and the window waits for input

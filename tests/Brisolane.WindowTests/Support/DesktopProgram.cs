@@ -36,6 +36,14 @@ public static class DesktopProgram
     public static Process Start(IEnumerable<string> args, bool withDisplay = false, IDictionary<string, string?>? env = null) =>
         StartCommand(new[] { "dotnet", dll }.Concat(args), withDisplay, env);
 
+    /// <summary>
+    /// As <see cref="Start"/> with a display, the stop signals at their defaults as in a player's
+    /// session: a run under nohup or in the background hands down ignored ones, and the game
+    /// rightly keeps ignoring a signal it was started ignoring.
+    /// </summary>
+    public static Process StartWithDefaultSignals(IEnumerable<string> args) =>
+        StartCommand(new[] { "env", "--default-signal", "dotnet", dll }.Concat(args), withDisplay: true, env: null);
+
     private static Result Finish(Process started, string what)
     {
         using var p = started;
