@@ -61,10 +61,17 @@ public sealed partial class KlondikeSolver
         }
         if (pile && _rules.draw3) GroupsOfThree();
         Array.Fill(_highestStuck, -1);
+        int left = 0; // cards stuck or pinned
         for (int card = 0; card < SolverCards.DECK; card++)
-            if (_stuck[card] && _deadCol[card] >= 0) _highestStuck[_deadCol[card]] = Math.Max(_highestStuck[_deadCol[card]], _deadAt[card]);
-        // each card freed opens ways for others: the order they are freed in does not change what stays
-        bool freed = true;
+        {
+            if (_pinned[card]) left++;
+            if (!_stuck[card]) continue;
+            left++;
+            if (_deadCol[card] >= 0) _highestStuck[_deadCol[card]] = Math.Max(_highestStuck[_deadCol[card]], _deadAt[card]);
+        }
+        // each card freed opens ways for others: the order they are freed in does not change what stays;
+        // with none left to free the round that would find nothing more is spared
+        bool freed = left > 0;
         while (freed)
         {
             freed = false;
@@ -78,11 +85,12 @@ public sealed partial class KlondikeSolver
                 }
                 else if (_pinned[card] && CanLeave(card)) _pinned[card] = false;
                 else continue;
-                freed = true;
+                freed = --left > 0;
+                if (!freed) break;
             }
         }
         // a pinned card keeps the one under it from ever going home
-        return Array.IndexOf(_stuck, true) >= 0 || Array.IndexOf(_pinned, true) >= 0;
+        return left > 0;
     }
 
     /// <summary>The highest stuck card of a column or pile was freed: the next one down is the highest now.</summary>
