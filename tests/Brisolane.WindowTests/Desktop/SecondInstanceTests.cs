@@ -179,10 +179,13 @@ public sealed class SecondInstanceTests
         return (left, right);
     }
 
-    /// <summary>Every file of the folder with its bytes (the lock only by name: the running game holds it).</summary>
+    /// <summary>
+    /// Every file of the folder with its bytes; the lock and a save file being written (the first
+    /// game may be held still in the middle of a write) only by name: the running game holds them.
+    /// </summary>
     private static string Files(string folder) =>
         string.Join("\n", Directory.GetFiles(folder).OrderBy(f => f, StringComparer.Ordinal)
-            .Select(f => Path.GetFileName(f) == "brisolane.lock" ? "brisolane.lock"
+            .Select(f => Path.GetFileName(f) == "brisolane.lock" || f.EndsWith(".tmp", StringComparison.Ordinal) ? Path.GetFileName(f)
                 : $"{Path.GetFileName(f)} {Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f)))}"));
 
     private const int SIGCONT = 18, SIGSTOP = 19;
