@@ -10,7 +10,8 @@ public static class Program
     /// game once and tells how it went; "--generate-winnable N [--worker K]" prints winnable deals;
     /// "--autoplay-rate S" and "--generator-rate S" measure the self-playing tools for S seconds;
     /// "--solver N [--lines]" times the solver on N random deals in each mode;
-    /// "--solver-states N S M" counts the positions of mode M (0-3) on N deals, S at most each; "--save-store" tells what
+    /// "--solver-states N S M" counts the positions of mode M (0-3) on N deals, S at most each;
+    /// "--solver-deep S M i j ..." solves the chosen deals with S positions at most; "--save-store" tells what
     /// the save benchmarks' store holds.
     /// </summary>
     public static int Main(string[] args)
@@ -39,6 +40,8 @@ public static class Program
                 return SolverBench.Run(Number(n), Console.Out);
             case ["--solver-states", var n, var states, var mode]:
                 return SolverBench.CountStates(Number(n), Number(states), Number(mode));
+            case ["--solver-deep", var states, var mode, .. var picks] when picks.Length > 0:
+                return SolverBench.Deep(long.Parse(states, CultureInfo.InvariantCulture), Number(mode), picks.Select(Number).ToList());
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -68,4 +68,26 @@ public static class SolverBench
         Console.WriteLine(FormattableString.Invariant($"{rules}: {won} winnable, {lost} not winnable, {unknown} unknown, {total} positions"));
         return 0;
     }
+
+    /// <summary>
+    /// "--solver-deep S M i j ...": the deals numbered i, j, ... (from 0, as "--solver-states" counts
+    /// them) in mode M with a budget of S positions, no clock and a visited table big enough for it:
+    /// each deal's answer, positions and processor seconds.
+    /// </summary>
+    public static int Deep(long maxStates, int mode, IReadOnlyList<int> picks)
+    {
+        var rules = Modes[mode];
+        int slots = (int)Math.Min(1L << 28, Math.Max(KlondikeSolver.MAX_TABLE_SLOTS, maxStates));
+        var solver = new KlondikeSolver(slots);
+        var budget = new SolverBudget(maxStates);
+        var deals = SolverDeal.Random(picks.Max() + 1).ToList();
+        foreach (int i in picks)
+        {
+            var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+            var result = solver.Solve(SolverPosition.FromDeal(deals[i].deal)!, rules, budget);
+            double seconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
+            Console.WriteLine(FormattableString.Invariant($"{i} {SolverResult.AnswerText(result.answer)} {result.states} {seconds:0.0} s"));
+        }
+        return 0;
+    }
 }

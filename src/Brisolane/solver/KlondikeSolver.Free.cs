@@ -28,7 +28,7 @@ public sealed partial class KlondikeSolver
     {
         _lostInFreeGame = false;
         _freeAsks = 0;
-        _freePosition = rules == FreeRules ? null : position;
+        _freePosition = rules == FreeRules || _helper ? null : position;
     }
 
     /// <summary>When the time has come: whether the free game is lost (then so is this one). Asked between positions.</summary>
@@ -38,7 +38,7 @@ public sealed partial class KlondikeSolver
         double after = FreeAfter[_freeAsks];
         if (_states < _budget.maxStates * after && Elapsed() < _budget.maxMilliseconds * after) return false;
         double share = FreeShare[_freeAsks++];
-        _free ??= new KlondikeSolver(FREE_TABLE_SLOTS);
+        _free ??= Helper();
         var budget = new SolverBudget((long)(_budget.maxStates * share), _budget.maxMilliseconds * share, _budget.clock);
         var result = _free.Solve(_freePosition, FreeRules, budget, _cancel);
         _states += result.states;

@@ -20,6 +20,8 @@ namespace Brisolane;
 ///   again after taps once the waste can no longer be turned back);
 /// - under draw three or a pass limit, a long search asks whether the table is lost even with draw
 ///   one and no limit (see KlondikeSolver.Free.cs);
+/// - with draw three and no pass limit, a long search makes short tries with the moves in random orders (see
+///   KlondikeSolver.Tries.cs);
 /// - the search stops with "unknown" after its budget of positions or milliseconds.
 /// One solver serves one search at a time; keep it for the next search to reuse its arrays.
 /// </summary>
@@ -81,6 +83,7 @@ public sealed partial class KlondikeSolver
         if (_home == WON) return Answer(SOLVER_ANSWER.WINNABLE, 0);
         if (HasDeadCard()) return Answer(SOLVER_ANSWER.NOT_WINNABLE, 0);
         PlanFreeGame(position, rules);
+        PlanTries(position, rules);
         Enter();
         return Search();
     }
@@ -110,6 +113,7 @@ public sealed partial class KlondikeSolver
         int sp = 0;
         _levelNext[0] = 0;
         _levelEnd[0] = Generate(0, -1);
+        if (_shuffle != 0) Shuffle(0, _levelEnd[0]);
         while (true)
         {
             if (_levelNext[sp] < _levelEnd[sp])
@@ -132,11 +136,12 @@ public sealed partial class KlondikeSolver
                     _levelNext[sp] = start;
                     bool lost = MayHaveBecomeLost(m) && HasDeadCard();
                     _levelEnd[sp] = lost ? start : Generate(start, FreesItsCard(m) ? -1 : m.card);
+                    if (_shuffle != 0) Shuffle(start, _levelEnd[sp]);
                 }
                 else
                 {
                     Unmake(ref m);
-                    if (_stopped) return Answer(_lostInFreeGame ? SOLVER_ANSWER.NOT_WINNABLE : SOLVER_ANSWER.UNKNOWN, 0);
+                    if (_stopped) return DecidedByATry() ?? Answer(_lostInFreeGame ? SOLVER_ANSWER.NOT_WINNABLE : SOLVER_ANSWER.UNKNOWN, 0);
                 }
             }
             else
@@ -185,7 +190,7 @@ public sealed partial class KlondikeSolver
             _stopped = true;
             return false;
         }
-        if (_states % CHECK_EVERY == 0 && (_cancel.IsCancellationRequested || Elapsed() > _budget.maxMilliseconds || FreeGameIsLost()))
+        if (_states % CHECK_EVERY == 0 && (_cancel.IsCancellationRequested || Elapsed() > _budget.maxMilliseconds || FreeGameIsLost() || ATryDecided()))
         {
             _stopped = true;
             return false;

@@ -225,6 +225,23 @@ public class KnownPositionsTests
         if (expected == SOLVER_ANSWER.WINNABLE) Assert.Equal(SOLVER_ANSWER.WINNABLE, Follow(position, rules, result.line));
     }
 
+    // long draw-three searches, where the tries in random orders come in: the 20th random deal is
+    // lost with draw three (some ten million positions prove it) and won with draw one in a few
+    // hundred; the 335th is won with draw three, but no order finds the win within a million
+    public static TheoryData<string, SolverPosition, SolverRules, SOLVER_ANSWER> LongSearches => new()
+    {
+        { "lost with draw three, won with draw one", RandomDeal(19), SolverRules.Standard(true), SOLVER_ANSWER.WINNABLE },
+        { "won with draw three, but late in every order", RandomDeal(334), SolverRules.Standard(true), SOLVER_ANSWER.NOT_WINNABLE },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongSearches))]
+    public void ALongSearchNeverGivesTheWrongAnswer(string table, SolverPosition position, SolverRules rules, SOLVER_ANSWER wrong)
+    {
+        var result = new KlondikeSolver().Solve(position, rules, new SolverBudget(1_000_000));
+        Assert.True(wrong != result.answer, $"{table} ({rules}): {result.answer} after {result.states} positions");
+    }
+
     [Fact]
     public void OneMoveFromAWinIsThatMove()
     {

@@ -51,6 +51,23 @@ public class SolverDealTests : IDisposable
     }
 
     /// <summary>
+    /// Random deals with draw three that the usual order of moves wins only after several million
+    /// positions (the 628th and the 989th of the game's deals): within a million positions a try in
+    /// a random order wins each, and its line wins the real table.
+    /// </summary>
+    [Theory]
+    [InlineData(627)]
+    [InlineData(988)]
+    public void ADrawThreeDealTheUsualOrderWinsLateIsWonByATry(int index)
+    {
+        var deal = SolverDeal.Random(index + 1).Last().deal;
+        var rules = SolverRules.Standard(true);
+        var result = new KlondikeSolver().Solve(SolverPosition.FromDeal(deal)!, rules, new SolverBudget(1_000_000));
+        Assert.True(result.answer == SOLVER_ANSWER.WINNABLE, $"deal {index}: {result.answer} after {result.states} positions");
+        ReplayWins(deal, rules, result.line);
+    }
+
+    /// <summary>
     /// A random deal with no winning line (the fifth of the game's deals): every position must be
     /// tried, and the search must get through them within a million.
     /// </summary>
