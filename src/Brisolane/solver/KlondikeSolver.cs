@@ -130,7 +130,7 @@ public sealed partial class KlondikeSolver
                     int start = _levelEnd[sp];
                     sp++;
                     _levelNext[sp] = start;
-                    bool lost = MayHaveBecomeLost(m) && HasDeadCard();
+                    bool lost = LostAfter(m, sp);
                     _levelEnd[sp] = lost ? start : Generate(start, FreesItsCard(m) ? -1 : m.card);
                 }
                 else
