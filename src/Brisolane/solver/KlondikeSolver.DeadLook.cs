@@ -19,7 +19,6 @@ public sealed partial class KlondikeSolver
 {
     // how many cards deep the look goes from the card put down
     private const int LOOK_DEPTH = 6;
-    private bool _lookPile;
     // by card id, for this look (where the mark is this look's): -1 found free, or the most cards deep it was looked at in vain
     private readonly int[] _lookMark = new int[SolverCards.DECK];
     private readonly int[] _lookFailed = new int[SolverCards.DECK];
@@ -45,7 +44,8 @@ public sealed partial class KlondikeSolver
             _clean[level] = cleanBefore && KeepsClean(m);
             return false;
         }
-        bool lost = !(cleanBefore && PutDownCardIsFree(m)) && HasDeadCard();
+        // in a waste that is a pile the look takes every stock card for held, and seldom frees the card
+        bool lost = !(cleanBefore && !WasteIsAPile() && PutDownCardIsFree(m)) && HasDeadCard();
         _clean[level] = !lost;
         return lost;
     }
@@ -72,7 +72,7 @@ public sealed partial class KlondikeSolver
         return false;
     }
 
-    /// <summary>Whether the check would free the card put onto the column: then this move did not lose the table.</summary>
+    /// <summary>Whether the check would free the card put onto the column: then this move did not lose the table. Asked only while the waste is no pile.</summary>
     private bool PutDownCardIsFree(in Step m)
     {
         Array.Fill(_deadCol, -1);
@@ -85,7 +85,6 @@ public sealed partial class KlondikeSolver
                 _deadAt[_tab[b + i]] = i;
             }
         }
-        _lookPile = WasteIsAPile();
         if (++_lookRound == int.MaxValue)
         {
             Array.Clear(_lookMark);
@@ -136,9 +135,8 @@ public sealed partial class KlondikeSolver
         int col = _deadCol[target];
         if (col < 0)
         {
-            if (!InStock(target)) return true;
-            // in a pile a card may be held under others
-            return !_lookPile && SurelyFree(target, depth);
+            // a stock card is held under none while the waste is no pile
+            return !InStock(target) || SurelyFree(target, depth);
         }
         return NothingStuckAbove(target, depth) && SurelyNotCovered(target, depth);
     }
@@ -153,7 +151,7 @@ public sealed partial class KlondikeSolver
             int id = SolverCards.Id(s, lower);
             if (_deadCol[id] < 0)
             {
-                if (_lookPile || !SurelyFree(id, depth)) return false;
+                if (!SurelyFree(id, depth)) return false;
                 continue;
             }
             bool candidateStuck = _deadAt[id] <= _down[_deadCol[id]];
