@@ -17,7 +17,8 @@ namespace Brisolane;
 /// - every position visited is kept as a 64-bit key, kept up to date move by move (the columns in
 ///   any order count as one; the table keeps all of it), so none is searched twice;
 /// - a table where some card can never move is lost without a search (asked at the start, and
-///   again after taps once the waste can no longer be turned back);
+///   again after taps once the waste can no longer be turned back and after cards put onto
+///   columns, spared where a short look shows the move lost nothing: KlondikeSolver.DeadLook.cs);
 /// - under draw three or a pass limit, a long search asks whether the table is lost even with draw
 ///   one and no limit (see KlondikeSolver.Free.cs);
 /// - with draw three and no pass limit, a long search makes short tries with the moves in random orders (see
@@ -134,7 +135,7 @@ public sealed partial class KlondikeSolver
                     int start = _levelEnd[sp];
                     sp++;
                     _levelNext[sp] = start;
-                    bool lost = MayHaveBecomeLost(m) && HasDeadCard();
+                    bool lost = LostAfter(m, sp);
                     _levelEnd[sp] = lost ? start : Generate(start, FreesItsCard(m) ? -1 : m.card);
                     if (_shuffle != 0) Shuffle(start, _levelEnd[sp]);
                 }
