@@ -100,6 +100,8 @@ public partial class Admin : IPointerClickHandler
     {
         GameEngine.Current?.wakeRequests.Add(() =>
             board.boardState == BOARD_STATE.PLAYING && board.startedTime ? CLOCK_WAKE : null);
+        // the answer comes from a worker: a still window asleep on input would show it only at the next mouse move
+        GameEngine.Current?.wakeRequests.Add(() => _winCheck is { pending: true } ? WinCheck.WAKE_SECONDS : null);
         LogDayManager();
         if (Globals.tessaryAccounts is { } accounts)
         {

@@ -16,6 +16,8 @@ public sealed class WinCheck
     public const string ICON_WINNABLE = "check";
     public const string ICON_LOST = "cross";
     public const string ICON_UNKNOWN = "icon-hint";
+    // how soon a still window looks again for the worker's answer (a frame with nothing changed draws nothing)
+    public const float WAKE_SECONDS = 0.05f;
 
     private readonly Board board;
     private readonly Action<string, string> notice;
@@ -24,6 +26,9 @@ public sealed class WinCheck
     private int _moves, _generation;
     private WIN_CHECK_MODE _mode;
     private WIN_CHECK_MODE? _waiting;
+
+    /// <summary>A search runs or waits for the table to be still: its answer must be looked for though nothing moves.</summary>
+    public bool pending => search != null || _waiting != null;
 
     /// <summary>The search running now, or none.</summary>
     public Task<SolverResult>? search { get; private set; }

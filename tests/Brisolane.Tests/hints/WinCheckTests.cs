@@ -70,7 +70,10 @@ public sealed class WinCheckTests : IDisposable
             Assert.NotNull(Check.search);
         }
         else rig.TapMenu(GAME_MENU_BUTTON.WIN_CHECK);
+        // nothing moves while the worker searches: the window must still wake to read its answer
+        Assert.True(rig.engine.secondsToNextWake <= WinCheck.WAKE_SECONDS);
         WaitForAnswer(rig);
+        Assert.True(rig.engine.secondsToNextWake is null or > WinCheck.WAKE_SECONDS);
         var notice = Assert.Single(Popup.ListQueuedMessages);
         Assert.Equal("This game can still be won", notice.Message);
         Assert.Equal(WinCheck.ICON_WINNABLE, notice.Icon);
