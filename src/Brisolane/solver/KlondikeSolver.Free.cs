@@ -35,12 +35,10 @@ public sealed partial class KlondikeSolver
     private bool FreeGameIsLost()
     {
         if (_freePosition == null) return false;
-        double after = FreeAfter[_freeAsks];
-        if (_states < _budget.maxStates * after && Elapsed() < _budget.maxMilliseconds * after) return false;
+        if (!SpentShare(FreeAfter[_freeAsks])) return false;
         double share = FreeShare[_freeAsks++];
         _free ??= Helper();
-        var budget = new SolverBudget((long)(_budget.maxStates * share), _budget.maxMilliseconds * share, _budget.clock);
-        var result = _free.Solve(_freePosition, FreeRules, budget, _cancel);
+        var result = _free.Solve(_freePosition, FreeRules, ShareOfBudget(share), _cancel);
         _states += result.states;
         // a won free game, or the last ask, tells nothing more
         if (result.answer != SOLVER_ANSWER.UNKNOWN || _freeAsks == FreeAfter.Length) _freePosition = null;

@@ -36,12 +36,10 @@ public sealed partial class KlondikeSolver
     private bool ATryDecided()
     {
         if (_tryPosition == null) return false;
-        double after = TRIES_AFTER + _tries * TRY_SHARE;
-        if (_states < _budget.maxStates * after && Elapsed() < _budget.maxMilliseconds * after) return false;
+        if (!SpentShare(TRIES_AFTER + _tries * TRY_SHARE)) return false;
         _free ??= Helper();
         _free._shuffle = (ulong)++_tries * 0x9E3779B97F4A7C15UL;
-        var budget = new SolverBudget((long)(_budget.maxStates * TRY_SHARE), _budget.maxMilliseconds * TRY_SHARE, _budget.clock);
-        var result = _free.Solve(_tryPosition, _rules, budget, _cancel);
+        var result = _free.Solve(_tryPosition, _rules, ShareOfBudget(TRY_SHARE), _cancel);
         _free._shuffle = 0;
         _states += result.states;
         if (result.answer != SOLVER_ANSWER.UNKNOWN) _tried = result;

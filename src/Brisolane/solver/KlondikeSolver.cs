@@ -203,6 +203,11 @@ public sealed partial class KlondikeSolver
 
     private double Elapsed() => _budget.clock == null ? 0 : _budget.clock() - _started;
 
+    // the free game and the tries each come after a share of the budget and search with a share of it
+    private bool SpentShare(double share) => _states >= _budget.maxStates * share || Elapsed() >= _budget.maxMilliseconds * share;
+
+    private SolverBudget ShareOfBudget(double share) => new((long)(_budget.maxStates * share), _budget.maxMilliseconds * share, _budget.clock);
+
     private SolverResult Answer(SOLVER_ANSWER answer, int lineLength)
     {
         var line = new SolverMove[lineLength];
