@@ -83,17 +83,15 @@ public static partial class SoftwareRenderer
     /// <summary>The window closed: its textures went with it.</summary>
     internal static void WindowClosed() => _blank = 0;
 
-    private static unsafe uint Blank()
+    // uploaded and filtered by the pictures' own code, so it is sampled exactly as they are
+    private static uint Blank()
     {
         if (_blank != 0) return _blank;
         const int SIDE = 3;
         var white = new byte[SIDE * SIDE * 4];
         Array.Fill(white, (byte)255);
-        fixed (byte* p = white)
-            _blank = Rlgl.LoadTexture(p, SIDE, SIDE, PixelFormat.UncompressedR8G8B8A8, 1);
-        var texture = new Texture2D { Id = _blank, Width = SIDE, Height = SIDE, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        _blank = TextureCache.Upload(white, SIDE, SIDE);
+        TextureCache.Filter(_blank, SIDE, SIDE);
         return _blank;
     }
     private static unsafe delegate* unmanaged<void> _finish, _flush;

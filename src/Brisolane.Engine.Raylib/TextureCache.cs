@@ -93,7 +93,7 @@ internal sealed class TextureCache
         return rgba.Length >= 4;
     }
 
-    private static void Filter(uint id, int width, int height)
+    internal static void Filter(uint id, int width, int height)
     {
         var gpu = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
@@ -212,7 +212,7 @@ internal sealed class TextureCache
     public static bool Halves(float drawnScale, int width, int height) =>
         drawnScale <= HALF_SIZE_SCALE && HalfSize.Fits(width, height);
 
-    private static unsafe uint Upload(byte[] pixels, int width, int height)
+    internal static unsafe uint Upload(byte[] pixels, int width, int height)
     {
         fixed (byte* p = pixels)
             return Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
