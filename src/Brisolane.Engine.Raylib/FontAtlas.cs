@@ -9,8 +9,8 @@ namespace Brisolane.Engine.Raylib;
 /// bigger text first shows, since every megabyte of the window counts. Both go up as pictures do
 /// (<see cref="TextureCache.Upload"/>), so letters are drawn with the pictures' shader.
 /// <see cref="Prepare"/> rasterises the small one on any thread, before the window exists. They
-/// hold the letters of the texts drawn so far (<see cref="GlyphSet"/>): a frame whose texts bring
-/// new letters has both made again before it is drawn.
+/// hold the letters of the language's texts and of the texts drawn so far (<see cref="GlyphSet"/>):
+/// a frame whose texts bring new letters has both made again before it is drawn.
 /// Without a font file text is drawn with raylib's own font, with a log line.
 /// </summary>
 internal sealed class FontAtlas
@@ -24,11 +24,21 @@ internal sealed class FontAtlas
     private FontFace? _small, _large, _builtIn;
     private readonly SortedSet<int> _codePoints = GlyphSet.Base();
     private bool _grown;
+    private int _expectedSeen;
 
     /// <summary>Notes the letters of a text to be drawn; <see cref="AddNewLetters"/> then puts those the atlases lack into them.</summary>
     public void Want(string text)
     {
         if (_builtIn == null && GlyphSet.AddLettersOf(_codePoints, text)) _grown = true;
+    }
+
+    /// <summary>Notes the letters of the texts the game said it will draw (<see cref="Fonts.Expect"/>): a language comes in whole, once.</summary>
+    public void WantExpected()
+    {
+        int count = Fonts.expectedCount;
+        if (count == _expectedSeen) return;
+        _expectedSeen = count;
+        Want(Fonts.ExpectedLetters());
     }
 
     /// <summary>Lets go of the atlases when texts brought new letters, so they are rasterised again with them; true when it did.</summary>
@@ -47,6 +57,9 @@ internal sealed class FontAtlas
     {
         if (_prepared) return;
         _prepared = true;
+        WantExpected();
+        // what is rasterised now holds every letter noted so far
+        _grown = false;
         _smallImage = Rasterise(SMALL_EM);
     }
 
