@@ -24,7 +24,8 @@ public static class Fonts
 
     /// <summary>
     /// Notes texts the game will draw from now on (a language's, as it is read): the window puts
-    /// all their letters into its font at once, before the first of them shows, and no others.
+    /// all their letters into its font at once, before the first of them shows, rather than making
+    /// the font again for each letter or taking in whole alphabets.
     /// </summary>
     public static void Expect(string texts)
     {
