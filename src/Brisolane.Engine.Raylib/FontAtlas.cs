@@ -5,11 +5,12 @@ namespace Brisolane.Engine.Raylib;
 
 /// <summary>
 /// The interface font in two sizes, so text stays crisp from small labels to large titles. The
-/// small atlas is mipmapped and serves up to <see cref="SWITCH_EM"/> pixels per em; the large one
-/// is only made when bigger text first shows, since every megabyte of the window counts.
+/// small atlas serves up to <see cref="SWITCH_EM"/> pixels per em; the large one is only made when
+/// bigger text first shows, since every megabyte of the window counts. Both go up as pictures do
+/// (<see cref="TextureCache.Upload"/>), so letters are drawn with the pictures' shader.
 /// <see cref="Prepare"/> rasterises the small one on any thread, before the window exists. They
-/// hold the letters of the texts drawn so far (<see cref="GlyphSet"/>): a frame whose texts bring
-/// new letters has both made again before it is drawn.
+/// hold the letters of the language's texts and of the texts drawn so far (<see cref="GlyphSet"/>):
+/// a frame whose texts bring new letters has both made again before it is drawn.
 /// Without a font file text is drawn with raylib's own font, with a log line.
 /// </summary>
 internal sealed class FontAtlas
@@ -23,11 +24,21 @@ internal sealed class FontAtlas
     private FontFace? _small, _large, _builtIn;
     private readonly SortedSet<int> _codePoints = GlyphSet.Base();
     private bool _grown;
+    private int _expectedSeen;
 
     /// <summary>Notes the letters of a text to be drawn; <see cref="AddNewLetters"/> then puts those the atlases lack into them.</summary>
     public void Want(string text)
     {
         if (_builtIn == null && GlyphSet.AddLettersOf(_codePoints, text)) _grown = true;
+    }
+
+    /// <summary>Notes the letters of the texts the game said it will draw (<see cref="Fonts.Expect"/>): a language comes in whole, once.</summary>
+    public void WantExpected()
+    {
+        int count = Fonts.expectedCount;
+        if (count == _expectedSeen) return;
+        _expectedSeen = count;
+        Want(Fonts.ExpectedLetters());
     }
 
     /// <summary>Lets go of the atlases when texts brought new letters, so they are rasterised again with them; true when it did.</summary>
@@ -46,7 +57,10 @@ internal sealed class FontAtlas
     {
         if (_prepared) return;
         _prepared = true;
-        _smallImage = Rasterise(SMALL_EM, padding: 4, mipmaps: true);
+        WantExpected();
+        // what is rasterised now holds every letter noted so far
+        _grown = false;
+        _smallImage = Rasterise(SMALL_EM);
     }
 
     public FontFace Pick(float pixelsPerEm)
@@ -63,20 +77,20 @@ internal sealed class FontAtlas
         if (!_largeTried)
         {
             _largeTried = true;
-            var image = Rasterise(LARGE_EM, padding: 2, mipmaps: false);
+            var image = Rasterise(LARGE_EM);
             _large = image == null ? null : ToFace(image);
         }
         return _large ?? _small;
     }
 
-    private AtlasImage? Rasterise(int em, int padding, bool mipmaps)
+    private AtlasImage? Rasterise(int em)
     {
         string? path = Fonts.path;
         if (path == null) return null;
         try
         {
             byte[]? file = Fonts.ReadFile();
-            return file == null ? null : AtlasImage.Rasterise(file, em, padding, mipmaps, Fonts.metrics, _codePoints.ToArray());
+            return file == null ? null : AtlasImage.Rasterise(file, em, Fonts.metrics, _codePoints.ToArray());
         }
         catch (Exception e)
         {
@@ -85,20 +99,15 @@ internal sealed class FontAtlas
         }
     }
 
-    private static unsafe FontFace? ToFace(AtlasImage image)
+    private static FontFace? ToFace(AtlasImage image)
     {
-        int levels = image.levels;
-        uint id;
-        fixed (byte* p = image.pixels)
-            id = Rlgl.LoadTexture(p, image.width, image.height, PixelFormat.UncompressedGrayAlpha, levels);
+        uint id = TextureCache.Upload(image.pixels, image.width, image.height);
         if (id == 0)
         {
             EngineLog.Warning($"Font atlas {image.width}x{image.height} could not be uploaded");
             return null;
         }
-        var tex = new Texture2D { Id = id, Width = image.width, Height = image.height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
-        RL.SetTextureFilter(tex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        RL.SetTextureWrap(tex, TextureWrap.Clamp);
+        TextureCache.Filter(id, image.width, image.height);
         var face = new FontFace
         {
             texture = id, textureWidth = image.width, textureHeight = image.height,

@@ -46,6 +46,7 @@ internal sealed class FrameDrawer
         RL.ClearBackground(ToRaylib(list.clearColor));
 
         // letters new to the font are rasterised before anything is drawn, so none shows as '?'
+        _fonts.WantExpected();
         foreach (var item in list.items)
             if (item.kind == RenderKind.Text && item.text != null)
                 foreach (var run in item.text.runs) _fonts.Want(run.text);

@@ -18,6 +18,39 @@ public static class Fonts
 
     public static FontMetrics metrics => _metrics ?? FontMetrics.Estimate;
 
+    // letters beyond ASCII of the texts the game said it will draw; a few hundred at most
+    private static readonly HashSet<int> _expected = new();
+    private static int _expectedCount;
+
+    /// <summary>
+    /// Notes texts the game will draw from now on (a language's, as it is read): the window puts
+    /// all their letters into its font at once, before the first of them shows, rather than making
+    /// the font again for each letter or taking in whole alphabets.
+    /// </summary>
+    public static void Expect(string texts)
+    {
+        lock (_expected)
+        {
+            foreach (var rune in texts.EnumerateRunes())
+                if (rune.Value > 0x7E) _expected.Add(rune.Value);
+            _expectedCount = _expected.Count;
+        }
+    }
+
+    /// <summary>How many letters have been noted so far: it grows when <see cref="ExpectedLetters"/> has more to give.</summary>
+    public static int expectedCount => Volatile.Read(ref _expectedCount);
+
+    /// <summary>Every letter noted by <see cref="Expect"/>, as one text.</summary>
+    public static string ExpectedLetters()
+    {
+        lock (_expected)
+        {
+            var all = new System.Text.StringBuilder(_expected.Count * 2);
+            foreach (int cp in _expected) all.Append(char.ConvertFromUtf32(cp));
+            return all.ToString();
+        }
+    }
+
     /// <summary>Loads the font at <paramref name="overridePath"/>, else the one fontconfig names for "DejaVu Sans".</summary>
     public static void Init(string? overridePath)
     {

@@ -26,6 +26,8 @@ public sealed class TextManager
             textList = new Dictionary<string, TextCoreItem>();
             return;
         }
+        // the font gets the language's letters in one go, and only those
+        Fonts.Expect(content);
         textList = Parse(content, file);
     }
 

@@ -48,6 +48,17 @@ public sealed class TextManagerTests : IDisposable
         Assert.Equal(expected, actual);
     }
 
+    [Theory]
+    [MemberData(nameof(AllLanguages))]
+    public void ReadingALanguageHandsAllItsLettersToTheFontAtOnce(string language)
+    {
+        Globals.textManager.ReadFile(language);
+        string expected = Fonts.ExpectedLetters();
+        var missing = Resources.LoadText("text/" + language)!.EnumerateRunes()
+            .Where(r => r.Value > 0x7E && !expected.Contains(r.ToString(), StringComparison.Ordinal)).Distinct().ToList();
+        Assert.True(missing.Count == 0, $"{language}: {string.Join(" ", missing)} not handed to the font");
+    }
+
     [Fact]
     public void RepeatedIdKeepsTheFirstTextAndSaysSo()
     {

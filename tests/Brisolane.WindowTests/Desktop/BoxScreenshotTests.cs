@@ -53,7 +53,7 @@ public sealed class BoxScreenshotTests
         // the atlas as the window grows it: the letters of the texts it draws
         var letters = GlyphSet.Base();
         foreach (var label in labels) GlyphSet.AddLettersOf(letters, label.text);
-        var atlas = AtlasImage.Rasterise(File.ReadAllBytes(Fonts.path!), FontAtlas.SMALL_EM, 4, false, Fonts.metrics, letters.ToArray())!;
+        var atlas = AtlasImage.Rasterise(File.ReadAllBytes(Fonts.path!), FontAtlas.SMALL_EM, Fonts.metrics, letters.ToArray())!;
         foreach (var label in labels)
         {
             var missing = Letters(label.text).Where(c => !atlas.glyphs.ContainsKey(c)).Select(char.ConvertFromUtf32).ToList();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brisolane.Engine;
 using Brisolane.Engine.Raylib;
 using Xunit;
 
@@ -40,16 +41,37 @@ public sealed class FontAtlasLayoutTests
         Assert.Equal(new Vector2(19, 110), max);
     }
 
-    [Fact]
-    public void HalvedLevelsAverageFourPixelsAndEndAtOne()
+    [Theory]
+    [InlineData(FontAtlas.SMALL_EM, "")]
+    [InlineData(FontAtlas.SMALL_EM, "Äöüß Жёя")]
+    [InlineData(FontAtlas.LARGE_EM, "Äöüß")]
+    public void AtlasIsWhiteColourWithCoverageAsAlphaOfOddSides(int em, string letters)
     {
-        // 3 x 2 grey-alpha picture: alpha 0, 100, 200 / 40, 60, 80
-        var level0 = new byte[] { 255, 0, 255, 100, 255, 200, 255, 40, 255, 60, 255, 80 };
-        var chain = MipChain.Build(level0, 3, 2, out int levels);
-        Assert.Equal(2, levels);                  // 3x2, then 1x1
-        Assert.Equal(12 + 2, chain.Length);
-        Assert.Equal(255, chain[12]);
-        Assert.Equal((0 + 100 + 40 + 60 + 2) / 4, chain[13]);
+        // drawn as the pictures are (colour with alpha, sides that are no power of two), the
+        // letters need no shader of their own
+        Fonts.Init("");
+        Assert.NotNull(Fonts.path);
+        var codePoints = GlyphSet.Base();
+        GlyphSet.AddLettersOf(codePoints, letters);
+        var atlas = AtlasImage.Rasterise(File.ReadAllBytes(Fonts.path!), em, Fonts.metrics, codePoints.ToArray())!;
+        Assert.False(BitOperations.IsPow2(atlas.width), $"width {atlas.width}");
+        Assert.False(BitOperations.IsPow2(atlas.height), $"height {atlas.height}");
+        Assert.Equal(atlas.width * atlas.height * 4, atlas.pixels.Length);
+        int covered = 0;
+        for (int i = 0; i < atlas.pixels.Length; i += 4)
+        {
+            Assert.True(atlas.pixels[i] == 255 && atlas.pixels[i + 1] == 255 && atlas.pixels[i + 2] == 255, $"pixel {i / 4} is not white");
+            if (atlas.pixels[i + 3] > 0) covered++;
+        }
+        Assert.InRange(covered, atlas.pixels.Length / 4 / 20, atlas.pixels.Length / 4 / 2);
+        // every glyph's drawn rectangle lies inside the atlas with a clear edge all round
+        foreach (var (cp, g) in atlas.glyphs)
+        {
+            Assert.True(g.x >= 0 && g.y >= 0 && g.x + g.width <= atlas.width && g.y + g.height <= atlas.height, $"glyph {cp} at {g}");
+            for (int x = g.x; x < g.x + g.width; x++)
+                Assert.True(atlas.pixels[(g.y * atlas.width + x) * 4 + 3] == 0 && atlas.pixels[((g.y + g.height - 1) * atlas.width + x) * 4 + 3] == 0,
+                    $"glyph {cp} is cut at its top or bottom");
+        }
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Brisolane.WindowTests.Raylib;
 
-/// <summary>The font atlas holds the letters of the texts drawn, by alphabet, and little more.</summary>
+/// <summary>The font atlas holds the letters of the language and of the texts drawn, and no others: each takes four bytes a pixel.</summary>
 public sealed class GlyphSetTests
 {
     private static List<string> LanguageFiles()
@@ -27,8 +27,10 @@ public sealed class GlyphSetTests
             foreach (var rune in text.EnumerateRunes())
                 if (rune.Value > ' ' && !Rune.IsWhiteSpace(rune) && rune.Value != 0xFEFF)
                     Assert.True(set.Contains(rune.Value), $"U+{rune.Value:X4} '{rune}' of {Path.GetFileName(file)} is not in the font");
-            // a language's alphabet, not every language's
-            Assert.InRange(set.Count, 100, 300);
+            // the language's own letters, not its whole alphabet's nor every language's
+            int own = text.EnumerateRunes().Where(r => r.Value > 0x7E && !Rune.IsWhiteSpace(r) && r.Value != 0xFEFF)
+                .Select(r => r.Value).Distinct().Count(c => !GlyphSet.Fixed.Contains(c));
+            Assert.True(set.Count == GlyphSet.Base().Count + own, $"{Path.GetFileName(file)}: {set.Count} code points for {own} letters beyond the base");
             // drawn again, its texts bring nothing new: the atlas is not made again
             Assert.False(GlyphSet.AddLettersOf(set, text));
         }
@@ -46,11 +48,11 @@ public sealed class GlyphSetTests
     }
 
     [Theory]
-    [InlineData("Café", "àÿ", "Жā")]          // Latin-1 comes whole, nothing else
-    [InlineData("Привет", "АяЁё", "éā")]      // basic Cyrillic whole
-    [InlineData("Iawn ŵ", "Āſ", "éЖ")]        // Latin Extended-A
-    [InlineData("漢", "漢", "字é")]             // a letter of no block comes alone
-    public void NewLetterBringsItsAlphabetAndNoOther(string text, string brought, string notBrought)
+    [InlineData("Café", "é", "àÿЖ")]             // not the rest of Latin-1
+    [InlineData("«Привет»", "«»Пе", "АяЁ¡é")]    // Russian quotes bring no Latin-1 letters
+    [InlineData("Iawn ŵ", "ŵ", "Āſé")]
+    [InlineData("漢", "漢", "字é")]
+    public void NewLetterComesAloneWithoutItsAlphabet(string text, string brought, string notBrought)
     {
         var set = GlyphSet.Base();
         Assert.True(GlyphSet.AddLettersOf(set, text));
