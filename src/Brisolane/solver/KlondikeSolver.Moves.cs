@@ -52,6 +52,8 @@ public sealed partial class KlondikeSolver
             int top = Top(c);
             if (CanHome(top) && IsSafe(top)) return Column(w, c, _len[c] - 1, -1);
         }
+        int back = HomeAndBack(lastCard);
+        if (back >= 0) return Column(w, back, _len[back] - 1, -1);
         Reach();
         if (!_rules.draw3 && _cover < 0)
         {
@@ -128,7 +130,7 @@ public sealed partial class KlondikeSolver
         {
             if (_found[s] == 0) continue;
             int card = SolverCards.Id(s, _found[s]);
-            if (card == lastCard || IsSafe(card) || !(SomethingFitsOn(card) || ColumnCardFitsOn(card, SolverCards.RANKS))) continue;
+            if (card == lastCard || IsSafe(card) || !(SomethingFitsOn(card) || ColumnCardFitsOn(card, SolverCards.RANKS) || LowerCardOfUse(s))) continue;
             ColumnsFor(card, out int t1, out int t2);
             if (t1 >= 0) w = Foundation(w, s, t1);
             if (t2 >= 0) w = Foundation(w, s, t2);
@@ -157,6 +159,7 @@ public sealed partial class KlondikeSolver
             return w;
         }
         int top = Top(column);
+        bool anotherDown = ChainsComeDown();
         for (int i = at; i < end; i++)
         {
             var m = _moves[i];
@@ -165,7 +168,7 @@ public sealed partial class KlondikeSolver
             // what the waste card waits for and also what a foundation card or an emptied column waits for
             bool fromWaste = _coverOrWaste && (m.type is SOLVER_MOVE_TYPE.WASTE_TO_COLUMN or SOLVER_MOVE_TYPE.WASTE_TO_FOUNDATION
                 or SOLVER_MOVE_TYPE.FOUNDATION_TO_COLUMN || (m.type == SOLVER_MOVE_TYPE.COLUMN_TO_COLUMN && m.count == _len[m.from]));
-            if (m.to == column || lowerDown || fromWaste) _moves[w++] = m;
+            if (m.to == column || lowerDown || fromWaste || (anotherDown && m.type == SOLVER_MOVE_TYPE.FOUNDATION_TO_COLUMN)) _moves[w++] = m;
         }
         return w;
     }
