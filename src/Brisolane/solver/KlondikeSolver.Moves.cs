@@ -61,14 +61,15 @@ public sealed partial class KlondikeSolver
             // without a pass limit every stock card can be had at any time, and on its foundation
             // a card is as good as in the stock (it can come back down to any column it could have
             // gone to from the stock, and it lets the next one of its suit go home) as long as the
-            // card it covers there need never come down
+            // card it covers there need never come down; with a pass limit the same holds for the
+            // top of the waste (home, no tap buries it)
             int first = -1;
             for (int s = 0; s < SolverCards.SUITS; s++)
             {
                 int j = ReachEntry(s, _found[s] + 1);
                 if (j < 0 || (_rules.limited && _reachDraws[j] > 0) || (first >= 0 && j > first)) continue;
                 int card = SolverCards.Id(s, _found[s] + 1);
-                if (IsSafe(card) || (!_rules.limited && CoversSafeCard(card))) first = j;
+                if (IsSafe(card) || CoversSafeCard(card)) first = j;
             }
             if (first >= 0) return Waste(w, first, -1);
         }

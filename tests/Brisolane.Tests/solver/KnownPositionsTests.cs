@@ -119,6 +119,21 @@ public class KnownPositionsTests
     };
     private static readonly int[] UpToSixFourFourAndTwo = { 6, 4, 4, 2 };
 
+    // the five of hearts on the waste could go home, but the four of hearts must come down first,
+    // onto the five of spades, to take the three of spades off the two; with the five home no
+    // black six could ever hold it (one lies under the two), and no column can be emptied
+    private static readonly string[] FourDownBeforeTheFive = { "6S 2S | 3S", "6H 5S", "8S | 7H", "9S | 8H", "10S | 9H", "JS | 10H", "QS | JH" };
+    private static readonly int[] UpToFourAllAceAndAll = { 4, 13, 1, 13 };
+    private static readonly string[] TheRestInOrder = { "4S", "7S", "QH", "KH", "KS" };
+
+    /// <summary>The stock to draw (in the order taps bring it up) under the waste's one card.</summary>
+    private static SolverPosition OneCardOnTheWaste(string[] columns, int[] foundations, string waste, string[] stockDrawOrder)
+    {
+        var table = SolverTable.Make(columns, foundations);
+        var list = stockDrawOrder.Reverse().Append(waste).Select(CardCode.Id).ToArray();
+        return new SolverPosition(table.columns, table.faceDown, table.foundations, list, list.Length - 1);
+    }
+
     /// <summary>The stock drawn, the waste as given (its top first), <paramref name="turnBacks"/> made.</summary>
     private static SolverPosition WasteOnly(string[] columns, int[] foundations, int turnBacks, params string[] wasteTopFirst)
     {
@@ -251,6 +266,7 @@ public class KnownPositionsTests
         { "a card home from a column comes back to let the one under it down, three passes", SolverTable.Make(FourUnderTheFive, UpToFourAndFive, HighCardsInOrder), SolverRules.Vegas(true), SOLVER_ANSWER.WINNABLE },
         { "cards home from the columns that must come down together, one pass", WasteOnly(CardsThatComeDownTogether, UpToThreeFiveAndSeven, 0, "5C", "6H", "9C"), SolverRules.Vegas(false), SOLVER_ANSWER.WINNABLE },
         { "a card home from a column comes straight back, the last pass", WasteOnly(SevenComesStraightBack, UpToSixFourFourAndTwo, 2, "KD", "KS"), SolverRules.Vegas(true), SOLVER_ANSWER.WINNABLE },
+        { "the top of the waste kept off its foundation for the card under it there, one pass", OneCardOnTheWaste(FourDownBeforeTheFive, UpToFourAllAceAndAll, "5H", TheRestInOrder), SolverRules.Vegas(false), SOLVER_ANSWER.WINNABLE },
         { "the stock out of order, turned back", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Standard(false), SOLVER_ANSWER.WINNABLE },
         { "the stock out of order, one pass", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Vegas(false), SOLVER_ANSWER.NOT_WINNABLE },
         { "the stock out of order, three at a time", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Standard(true), SOLVER_ANSWER.NOT_WINNABLE },
