@@ -39,7 +39,11 @@ public sealed partial class KlondikeSolver
     private bool LowerCardOfUse(int suit)
     {
         if (!_rules.limited) return false;
-        for (int r = _found[suit] - 1; r >= 1; r--)
+        // only a card of the other colour one rank down, not home or its foundation's top, can be of use on a
+        // card (nothing goes onto an ace)
+        int other = suit < 2 ? 2 : 0;
+        int lowest = Math.Max(2, Math.Min(_found[other], _found[other + 1]) + 1);
+        for (int r = _found[suit] - 1; r >= lowest; r--)
         {
             int lower = SolverCards.Id(suit, r);
             if (SomethingFitsOn(lower) || ColumnCardFitsOn(lower, SolverCards.RANKS)) return true;
