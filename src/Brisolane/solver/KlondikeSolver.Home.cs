@@ -6,8 +6,8 @@ namespace Brisolane;
 /// card in one move, and down there it is of use only as a base or to let the next lower card of
 /// its suit come down; a run it ended moves as well without it. So each line can keep it home and
 /// bring it down right before that use (see <see cref="OnlyOnto"/>), and the search need not try
-/// every moment in between: with the waste a pile, most lost tables were those cards going home
-/// and coming back in every order.
+/// every moment in between: with the waste a pile, the slow lost tables spent most of their
+/// positions on such cards going home and coming back in every order.
 /// </summary>
 public sealed partial class KlondikeSolver
 {
@@ -39,8 +39,8 @@ public sealed partial class KlondikeSolver
     private bool LowerCardOfUse(int suit)
     {
         if (!_rules.limited) return false;
-        // only a card of the other colour one rank down, not home or its foundation's top, can be of use on a
-        // card (nothing goes onto an ace)
+        // a card of the other colour one rank down goes onto it only while in play or its
+        // foundation's top (nothing goes onto an ace)
         int other = suit < 2 ? 2 : 0;
         int lowest = Math.Max(2, Math.Min(_found[other], _found[other + 1]) + 1);
         for (int r = _found[suit] - 1; r >= lowest; r--)
