@@ -52,6 +52,8 @@ public sealed partial class KlondikeSolver
             int top = Top(c);
             if (CanHome(top) && IsSafe(top)) return Column(w, c, _len[c] - 1, -1);
         }
+        int back = HomeAndBack(lastCard);
+        if (back >= 0) return Column(w, back, _len[back] - 1, -1);
         Reach();
         if (!_rules.draw3 && _cover < 0)
         {
@@ -59,14 +61,15 @@ public sealed partial class KlondikeSolver
             // without a pass limit every stock card can be had at any time, and on its foundation
             // a card is as good as in the stock (it can come back down to any column it could have
             // gone to from the stock, and it lets the next one of its suit go home) as long as the
-            // card it covers there need never come down
+            // card it covers there need never come down; with a pass limit the same holds for the
+            // top of the waste (home, no tap buries it)
             int first = -1;
             for (int s = 0; s < SolverCards.SUITS; s++)
             {
                 int j = ReachEntry(s, _found[s] + 1);
                 if (j < 0 || (_rules.limited && _reachDraws[j] > 0) || (first >= 0 && j > first)) continue;
                 int card = SolverCards.Id(s, _found[s] + 1);
-                if (IsSafe(card) || (!_rules.limited && CoversSafeCard(card))) first = j;
+                if (IsSafe(card) || CoversSafeCard(card)) first = j;
             }
             if (first >= 0) return Waste(w, first, -1);
         }
@@ -128,7 +131,7 @@ public sealed partial class KlondikeSolver
         {
             if (_found[s] == 0) continue;
             int card = SolverCards.Id(s, _found[s]);
-            if (card == lastCard || IsSafe(card) || !(SomethingFitsOn(card) || ColumnCardFitsOn(card, SolverCards.RANKS))) continue;
+            if (card == lastCard || IsSafe(card) || !(SomethingFitsOn(card) || ColumnCardFitsOn(card, SolverCards.RANKS) || LowerCardOfUse(s))) continue;
             ColumnsFor(card, out int t1, out int t2);
             if (t1 >= 0) w = Foundation(w, s, t1);
             if (t2 >= 0) w = Foundation(w, s, t2);
@@ -157,6 +160,7 @@ public sealed partial class KlondikeSolver
             return w;
         }
         int top = Top(column);
+        bool anotherDown = ChainsComeDown();
         for (int i = at; i < end; i++)
         {
             var m = _moves[i];
@@ -165,7 +169,7 @@ public sealed partial class KlondikeSolver
             // what the waste card waits for and also what a foundation card or an emptied column waits for
             bool fromWaste = _coverOrWaste && (m.type is SOLVER_MOVE_TYPE.WASTE_TO_COLUMN or SOLVER_MOVE_TYPE.WASTE_TO_FOUNDATION
                 or SOLVER_MOVE_TYPE.FOUNDATION_TO_COLUMN || (m.type == SOLVER_MOVE_TYPE.COLUMN_TO_COLUMN && m.count == _len[m.from]));
-            if (m.to == column || lowerDown || fromWaste) _moves[w++] = m;
+            if (m.to == column || lowerDown || fromWaste || (anotherDown && m.type == SOLVER_MOVE_TYPE.FOUNDATION_TO_COLUMN)) _moves[w++] = m;
         }
         return w;
     }

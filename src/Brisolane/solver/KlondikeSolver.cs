@@ -14,6 +14,8 @@ namespace Brisolane;
 ///   brought down too (or lets the next of its suit come down); with draw three a waste card put on
 ///   a column is covered, or the waste played, next; a column emptied without a card turned over
 ///   takes a king next (see <see cref="MustBeCovered"/>);
+/// - under a pass limit a card that can go home from the end of a column, and come back onto the
+///   card under it, goes home at once (see KlondikeSolver.Home.cs);
 /// - every position visited is kept as a 64-bit key, kept up to date move by move (the columns in
 ///   any order count as one; the table keeps all of it), so none is searched twice;
 /// - a table where some card can never move is lost without a search (asked at the start, and
@@ -157,9 +159,10 @@ public sealed partial class KlondikeSolver
     /// <summary>
     /// Whether the card just moved may move again at once: after a card turned over, or, with draw
     /// one and no pass limit, after a stock card went home (there it stands for the stock card,
-    /// which could have gone straight to a column).
+    /// which could have gone straight to a column); under a pass limit, after a card went home
+    /// from a column to come back when of use.
     /// </summary>
-    private bool FreesItsCard(in Step m) => m.flipped || (m.type == SOLVER_MOVE_TYPE.WASTE_TO_FOUNDATION && !_idxMatters);
+    private bool FreesItsCard(in Step m) => m.flipped || (m.type == SOLVER_MOVE_TYPE.WASTE_TO_FOUNDATION && !_idxMatters) || WentHomeToComeBack(m);
 
     /// <summary>
     /// With draw one and no pass limit a stock card goes down only to hold another card, and nothing

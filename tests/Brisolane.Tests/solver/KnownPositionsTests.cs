@@ -88,6 +88,59 @@ public class KnownPositionsTests
     private static readonly string[] HighRunsAndAnEmptyColumn = HighRuns[..5];
     private static readonly int[] UpToFiveAndSeven = { 5, 5, 7, 7 };
 
+    // the five of hearts could go home from the six of spades, but the four of hearts under it on
+    // its foundation must come down first, onto the five of clubs, to take the three of clubs off
+    // the face-down four of clubs (which then goes onto the five of hearts, freeing the two); no
+    // black four is in play to go onto the five, the rest go home from the stock in order
+    private static readonly string[] FourUnderTheFive = { "2C 4C | 3C", "6S 5H", "6H 5C" };
+    private static readonly int[] UpToFourAndFive = { 4, 13, 5, 1 };
+    private static readonly string[] HighCardsInOrder =
+    {
+        "6C", "7H", "7S", "7C", "8H", "8S", "8C", "9H", "9S", "9C", "10H", "10S", "10C",
+        "JH", "JS", "JC", "QH", "QS", "QC", "KH", "KS", "KC",
+    };
+
+    // the stock drawn, the five of clubs on the waste needs a red six: the six of diamonds, which
+    // with the sevens and eights of diamonds and spades can go home from the columns. Brought
+    // back, they come down together: the nine of spades for the eight of diamonds, the eight of
+    // spades to let the seven of spades down onto it, the seven of diamonds to let the six down
+    private static readonly string[] CardsThatComeDownTogether =
+    {
+        "KC QH JC 10D 9S 8D", "KD QC JD 10C 9H 8S 7D", "KS QD JS 10H", "AC | 4H 3C", "2C", "KH QS JH 10S 9D 8C 7H 6C 5H 4C", "8H 7C 6D",
+    };
+    private static readonly int[] UpToThreeFiveAndSeven = { 3, 5, 7, 0 };
+
+    // the last pass of draw three drawn, two kings on the waste: the six of clubs, on the face-down
+    // five of clubs, needs the seven of hearts, which can go home from the eight of spades; sent
+    // home, it must come straight back for the six (no other move is left)
+    private static readonly string[] SevenComesStraightBack =
+    {
+        "7C 6D", "KH QC JD", "10H 9C | QS JH 10C 9D 8C 7D 6S 5D 4C", "5S 8H 5C | 6C", "KC QH JC", "10S 3C | QD JS 10D 9S 8D 7S", "9H 8S 7H",
+    };
+    private static readonly int[] UpToSixFourFourAndTwo = { 6, 4, 4, 2 };
+
+    // the five of hearts on the waste could go home, but the four of hearts must come down first,
+    // onto the five of spades, to take the three of spades off the two; with the five home no
+    // black six could ever hold it (one lies under the two), and no column can be emptied
+    private static readonly string[] FourDownBeforeTheFive = { "6S 2S | 3S", "6H 5S", "8S | 7H", "9S | 8H", "10S | 9H", "JS | 10H", "QS | JH" };
+    private static readonly int[] UpToFourAllAceAndAll = { 4, 13, 1, 13 };
+    private static readonly string[] TheRestInOrder = { "4S", "7S", "QH", "KH", "KS" };
+
+    /// <summary>The stock to draw (in the order taps bring it up) under the waste's one card.</summary>
+    private static SolverPosition OneCardOnTheWaste(string[] columns, int[] foundations, string waste, string[] stockDrawOrder)
+    {
+        var table = SolverTable.Make(columns, foundations);
+        var list = stockDrawOrder.Reverse().Append(waste).Select(CardCode.Id).ToArray();
+        return new SolverPosition(table.columns, table.faceDown, table.foundations, list, list.Length - 1);
+    }
+
+    /// <summary>The stock drawn, the waste as given (its top first), <paramref name="turnBacks"/> made.</summary>
+    private static SolverPosition WasteOnly(string[] columns, int[] foundations, int turnBacks, params string[] wasteTopFirst)
+    {
+        var table = SolverTable.Make(columns, foundations);
+        return new SolverPosition(table.columns, table.faceDown, table.foundations, wasteTopFirst.Select(CardCode.Id).ToArray(), 0, turnBacks);
+    }
+
     /// <summary>The stock list (drawn from its end) and the waste's top card last; <paramref name="turnBacks"/> made.</summary>
     private static SolverPosition SevensInTheStock(string[] columns, int turnBacks, params string[] stock)
     {
@@ -209,6 +262,11 @@ public class KnownPositionsTests
         { "the same cards with a turn-back left", SevensInTheStock(HighRuns, 1, SevensOverTheirBases), SolverRules.Vegas(true), SOLVER_ANSWER.WINNABLE },
         { "the same cards one at a time", SevensInTheStock(HighRuns, 0, SevensOverTheirBases), SolverRules.Vegas(false), SOLVER_ANSWER.WINNABLE },
         { "the same cards and one more in the last pass", SevensInTheStock(HighRunsAndAnEmptyColumn, 2, SevensOverTheirBasesAndOneMore), SolverRules.Vegas(true), SOLVER_ANSWER.WINNABLE },
+        { "a card home from a column comes back to let the one under it down, one pass", SolverTable.Make(FourUnderTheFive, UpToFourAndFive, HighCardsInOrder), SolverRules.Vegas(false), SOLVER_ANSWER.WINNABLE },
+        { "a card home from a column comes back to let the one under it down, three passes", SolverTable.Make(FourUnderTheFive, UpToFourAndFive, HighCardsInOrder), SolverRules.Vegas(true), SOLVER_ANSWER.WINNABLE },
+        { "cards home from the columns that must come down together, one pass", WasteOnly(CardsThatComeDownTogether, UpToThreeFiveAndSeven, 0, "5C", "6H", "9C"), SolverRules.Vegas(false), SOLVER_ANSWER.WINNABLE },
+        { "a card home from a column comes straight back, the last pass", WasteOnly(SevenComesStraightBack, UpToSixFourFourAndTwo, 2, "KD", "KS"), SolverRules.Vegas(true), SOLVER_ANSWER.WINNABLE },
+        { "the top of the waste kept off its foundation for the card under it there, one pass", OneCardOnTheWaste(FourDownBeforeTheFive, UpToFourAllAceAndAll, "5H", TheRestInOrder), SolverRules.Vegas(false), SOLVER_ANSWER.WINNABLE },
         { "the stock out of order, turned back", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Standard(false), SOLVER_ANSWER.WINNABLE },
         { "the stock out of order, one pass", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Vegas(false), SOLVER_ANSWER.NOT_WINNABLE },
         { "the stock out of order, three at a time", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Standard(true), SOLVER_ANSWER.NOT_WINNABLE },
