@@ -51,7 +51,7 @@ for round in $(seq "$rounds"); do
     jit=$PWD/src/Brisolane.Desktop/bin/Release/net10.0/Brisolane.Desktop
     DOTNET_ReadyToRun=0 DOTNET_TieredPGO=0 DOTNET_JitStdOutFile=$work/jit.txt DOTNET_JitDisasmSummary=1 \
       "$jit" >/dev/null 2>&1 & pid=$!
-    sleep 7; kill -INT $pid; wait $pid || true
+    sleep 7; kill $pid; wait $pid || true
     nm --defined-only "$prog.dbg" | awk '$2 ~ /^[tT]$/ { print $3 }' > "$work/code"
     python3 tools/jit-names.py "$work/jit.txt" "$work/code" > "$work/jit"
   fi
