@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 
 namespace Brisolane;
@@ -68,8 +69,8 @@ public static class EmailAddressCheck
     private static bool IsNumber(ReadOnlySpan<char> part) =>
         part.Length is >= 1 and <= MAX_NUMBER_DIGITS && !part.ContainsAnyExceptInRange('0', '9');
 
-    private static readonly System.Buffers.SearchValues<char> AsciiLetters =
-        System.Buffers.SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz");
+    private static readonly SearchValues<char> AsciiLetters =
+        SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz");
 
     /// <summary>Letters, combining marks that take no space, decimal digits and joining punctuation such as "_".</summary>
     private static bool IsWordChar(char c) => char.GetUnicodeCategory(c) switch
