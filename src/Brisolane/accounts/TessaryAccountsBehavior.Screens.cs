@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text.RegularExpressions;
 using Brisolane.Engine;
 
 namespace Brisolane;
@@ -28,14 +27,10 @@ public sealed partial class TessaryAccountsBehavior
     public bool isInRefreshCall;
     private Coroutine? _waitingFadeOut;
 
-    private static readonly Regex EmailPattern = new(
-        @"^((\w+)|(\w+[!#$%&'*+\-,./=?^_`{|}~\w]*[!#$%&'*+\-,/=?^_`{|}~\w]))@((\[[0-9]{1,3}\.[0-9]{1,3}\.[0-9]{1,3}\.)|(([a-zA-Z0-9\-]+\.)+))([a-zA-Z]{2,10}|[0-9]{1,3})(\]?)$",
-        RegexOptions.CultureInvariant);
-
     public static bool IsValidEmailAddress(string? email)
     {
         if (string.IsNullOrEmpty(email)) return false;
-        return EmailPattern.IsMatch(NormalizedEmail(email).Trim());
+        return EmailAddressCheck.IsValid(NormalizedEmail(email).Trim());
     }
 
     public override void OnHide() => CloseAll();

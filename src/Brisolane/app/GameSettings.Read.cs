@@ -1,4 +1,4 @@
-using System.Collections.Immutable;
+using System.Collections.ObjectModel;
 using Brisolane.Engine;
 
 namespace Brisolane;
@@ -47,9 +47,9 @@ public sealed partial record GameSettings
     }
 
     /// <summary>Every "...Url" setting, trimmed; an empty one is logged and left to its built-in address.</summary>
-    private static ImmutableDictionary<string, string> ReadAddresses(SettingsFile file)
+    private static ReadOnlyDictionary<string, string> ReadAddresses(SettingsFile file)
     {
-        var addresses = ImmutableDictionary.CreateBuilder<string, string>(StringComparer.Ordinal);
+        var addresses = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (string key in file.keys)
         {
             if (!key.Contains("Url", StringComparison.Ordinal)) continue;
@@ -57,7 +57,7 @@ public sealed partial record GameSettings
             if (value.Length > 0) addresses[key] = value;
             else EngineLog.Warning($"Settings: \"{LogText.Capped(key)}\" is empty; the built-in address is used.");
         }
-        return addresses.ToImmutable();
+        return new ReadOnlyDictionary<string, string>(addresses);
     }
 
     private static string ReadDealUploadKey(SettingsFile file)

@@ -1,4 +1,4 @@
-using System.Collections.Immutable;
+using System.Collections.ObjectModel;
 
 namespace Brisolane;
 
@@ -41,7 +41,7 @@ public sealed partial record GameSettings
     public string trustedCertificate { get; init; } = "";
 
     /// <summary>The addresses the settings give, by key; any other takes its built-in address.</summary>
-    public ImmutableDictionary<string, string> addresses { get; init; } = ImmutableDictionary<string, string>.Empty;
+    public IReadOnlyDictionary<string, string> addresses { get; init; } = ReadOnlyDictionary<string, string>.Empty;
 
     public string Address(AddressSetting setting) => addresses.TryGetValue(setting.key, out var a) ? a : setting.builtIn;
 
@@ -49,7 +49,8 @@ public sealed partial record GameSettings
     public string Address(AddressSetting setting, string path) => JoinAddress(Address(setting), path);
 
     /// <summary>The same settings with one address changed (tests, a local server).</summary>
-    public GameSettings WithAddress(AddressSetting setting, string address) => this with { addresses = addresses.SetItem(setting.key, address) };
+    public GameSettings WithAddress(AddressSetting setting, string address) =>
+        this with { addresses = new ReadOnlyDictionary<string, string>(new Dictionary<string, string>(addresses, StringComparer.Ordinal) { [setting.key] = address }) };
 
     /// <summary>A path under a base address, with one "/" between them, always over https.</summary>
     public static string JoinAddress(string baseAddress, string path)

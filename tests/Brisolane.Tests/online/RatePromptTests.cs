@@ -127,7 +127,7 @@ public sealed class RatePromptTests : IDisposable
     {
         var rig = StoreBuild(platform);
         string page = "https://store.test/" + platform + "/brisolane";
-        Globals.settings = Globals.settings with { addresses = Globals.settings.addresses.SetItem(setting, page) };
+        Globals.settings = Globals.settings with { addresses = new Dictionary<string, string>(Globals.settings.addresses) { [setting] = page } };
         Admin.ShowMessage(MSGBOX_TYPE.RATE, "", "");
         rig.Frame();
         rig.TapNode("MessageBoxButtonRateYes");
