@@ -41,7 +41,6 @@ public sealed partial class KlondikeSolver
     // cards under others not yet uncovered, each with the card on it and the other card that one fits on
     private readonly int[] _thDown = new int[COLUMNS];
     private readonly int[] _thCovered = new int[SolverCards.DECK], _thOn = new int[SolverCards.DECK], _thTwin = new int[SolverCards.DECK];
-    private readonly bool[] _thReach = new bool[SolverCards.DECK + 1], _thPlayed = new bool[SolverCards.DECK];
     private int _thCoveredCount;
 
     private static ulong[] MakeBasesOf()
@@ -97,29 +96,25 @@ public sealed partial class KlondikeSolver
     private bool WonInReach(ulong free, ulong open)
     {
         int n = _n;
-        Array.Clear(_thReach, 0, n + 1);
-        Array.Clear(_thPlayed, 0, n);
-        for (int at = _idx; !_thReach[at]; at = at == 0 ? n : Math.Max(at - 3, 0)) _thReach[at] = true;
+        // by place in the stock list, as bits: where the taps bring the top from here, and what was played
+        ulong reach = 0, played = 0, all = (1UL << n) - 1;
+        for (int at = _idx; (reach & 1UL << at) == 0; at = at == 0 ? n : Math.Max(at - 3, 0)) reach |= 1UL << at;
         bool more = true;
-        while (more && HomeOf(open) != ALL_CARDS)
+        while (more && played != all)
         {
             more = false;
             ulong home = HomeOf(open);
             bool empty = AColumnMayEmpty(-1, open, home);
-            bool above = false;
             for (int i = n - 1; i >= 0; i--)
             {
-                if (_thPlayed[i])
-                {
-                    above = true;
-                    continue;
-                }
-                bool comes = _thReach[i] || above || (i > 0 && _thPlayed[i - 1]);
+                ulong bit = 1UL << i;
+                if ((played & bit) != 0) continue;
+                bool comes = (reach & bit) != 0 || played >> i != 0 || (played & bit >> 1) != 0;
                 if (!comes || !Playable(_stock[i], open, home, empty)) continue;
-                _thPlayed[i] = true;
+                played |= bit;
                 free |= 1UL << _stock[i];
                 open |= 1UL << _stock[i];
-                above = more = true;
+                more = true;
             }
             if (more) Spread(ref free, ref open);
         }
