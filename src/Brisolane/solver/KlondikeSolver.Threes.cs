@@ -57,12 +57,14 @@ public sealed partial class KlondikeSolver
     }
 
     /// <summary>
-    /// Whether the threes game finds the table lost after this move. A card home, or one brought
-    /// down from its foundation (it holds whatever it covers as if it were home), leaves the threes
-    /// game no worse than before the move, where it was not lost: not asked.
+    /// Whether the threes game finds the table lost after this move, asked after a run or card put
+    /// onto another column and after taps. A card home, or one brought down from its foundation (it
+    /// holds whatever it covers as if it were home), leaves the threes game no worse than before the
+    /// move, where it was not lost; after a waste card played without taps it seldom finds anything
+    /// (a few in a hundred asks: not worth the time).
     /// </summary>
     private bool LostInThrees(in Step m) =>
-        _asksThrees && m.type is not (SOLVER_MOVE_TYPE.COLUMN_TO_FOUNDATION or SOLVER_MOVE_TYPE.FOUNDATION_TO_COLUMN) && LostInThrees();
+        _asksThrees && (m.type == SOLVER_MOVE_TYPE.COLUMN_TO_COLUMN || m.draws > 0) && LostInThrees();
 
     /// <summary>Whether the threes game from the table as it stands is lost.</summary>
     private bool LostInThrees()
