@@ -1,8 +1,8 @@
 namespace Brisolane;
 
 /// <summary>
-/// The threes game: a stand-in for draw three without a pass limit, small enough to be asked after
-/// every move, whose loss proves the table lost. The free game, drawing one, cannot see a loss that
+/// The threes game: a stand-in for draw three without a pass limit, cheap enough to be asked after
+/// most moves, whose loss proves the table lost. The free game, drawing one, cannot see a loss that
 /// comes through the stock's order in threes; the threes game keeps what of that order it can
 /// without a search, and relaxes the columns so that they only ever get better: then nothing played
 /// can hurt, and the game is decided by playing everything that may be played until nothing more
@@ -32,13 +32,12 @@ namespace Brisolane;
 public sealed partial class KlondikeSolver
 {
     private const ulong ALL_CARDS = (1UL << SolverCards.DECK) - 1;
-    private const int SUIT_BITS = (1 << SolverCards.RANKS) - 1;
 
     private static readonly ulong[] BasesOf = MakeBasesOf();
 
     private bool _asksThrees;
     // while the threes game is worked out: the face-down cards left in each column, and the face-up
-    // cards under others not yet uncovered, each with the card on it and the other card that one fits on
+    // cards under others, each with the card on it and the other card that one fits on
     private readonly int[] _thDown = new int[COLUMNS];
     private readonly int[] _thCovered = new int[SolverCards.DECK], _thOn = new int[SolverCards.DECK], _thTwin = new int[SolverCards.DECK];
     private int _thCoveredCount;

@@ -24,7 +24,7 @@ namespace Brisolane;
 /// - with draw three and no pass limit, a long search makes short tries with the moves in random orders (see
 ///   KlondikeSolver.Tries.cs);
 /// - with draw three and no pass limit, a table is lost when a stand-in game that keeps the stock's
-///   threes is (asked at the start and after most moves: KlondikeSolver.Threes.cs);
+///   threes is (asked at the start, after runs put onto columns and after taps: KlondikeSolver.Threes.cs);
 /// - the search stops with "unknown" after its budget of positions or milliseconds.
 /// One solver serves one search at a time; keep it for the next search to reuse its arrays.
 /// </summary>
