@@ -25,6 +25,8 @@ namespace Brisolane;
 ///   one and no limit (see KlondikeSolver.Free.cs);
 /// - with draw three and no pass limit, a long search makes short tries with the moves in random orders (see
 ///   KlondikeSolver.Tries.cs);
+/// - with draw three and no pass limit, a table is lost when a stand-in game that keeps the stock's
+///   threes is (asked at the start, after runs put onto columns and after taps: KlondikeSolver.Threes.cs);
 /// - the search stops with "unknown" after its budget of positions or milliseconds.
 /// One solver serves one search at a time; keep it for the next search to reuse its arrays.
 /// </summary>
@@ -84,7 +86,8 @@ public sealed partial class KlondikeSolver
         _cover = -1;
         _coverOrWaste = false;
         if (_home == WON) return Answer(SOLVER_ANSWER.WINNABLE, 0);
-        if (HasDeadCard()) return Answer(SOLVER_ANSWER.NOT_WINNABLE, 0);
+        _asksThrees = rules.draw3 && !rules.limited;
+        if (HasDeadCard() || LostInThrees()) return Answer(SOLVER_ANSWER.NOT_WINNABLE, 0);
         PlanFreeGame(position, rules);
         PlanTries(position, rules);
         Enter();
@@ -137,7 +140,7 @@ public sealed partial class KlondikeSolver
                     int start = _levelEnd[sp];
                     sp++;
                     _levelNext[sp] = start;
-                    bool lost = LostAfter(m, sp);
+                    bool lost = LostAfter(m, sp) || LostInThrees(m);
                     _levelEnd[sp] = lost ? start : Generate(start, FreesItsCard(m) ? -1 : m.card);
                     if (_shuffle != 0) Shuffle(start, _levelEnd[sp]);
                 }

@@ -54,6 +54,12 @@ public class KnownPositionsTests
     private static readonly string[] HighHearts = { "7H", "8H", "9H", "10H", "JH", "QH", "KH" };
     private static readonly int[] NoHearts = { 0, 13, 13, 13 };
     private static readonly string[] LowHeartsOutOfOrder = { "2H", "3H", "AH", "4H", "5H", "6H" };
+    // three at a time the ace comes up first, over the two and the three: each comes up as the card
+    // over it goes home
+    private static readonly string[] LowHeartsUnderTheAce = { "3H", "2H", "AH", "6H", "5H", "4H" };
+    // the ace comes up first, and the two only once the ace is off: with one card fewer above it, the
+    // two comes up at the end of the next three
+    private static readonly string[] LowHeartsShiftedByTheAce = { "4H", "3H", "AH", "2H", "6H", "5H" };
 
     // the seven of hearts lies face down on both black eights and on the six of hearts: it can never move
     private static readonly string[] SevenOnItsBases = DealAround("8S 8C 6H 7H 2C 3D | 9D");
@@ -203,6 +209,7 @@ public class KnownPositionsTests
     {
         { "a card pinned on its base", SolverTable.Make(SevenPinnedOnItsBase, new int[4], SolverTable.Rest(SevenPinnedOnItsBase, new int[4])), SolverRules.Standard(false) },
         { "cards over the cards they need in the last pass, three at a time", SevensInTheStock(HighRuns, 2, SevensOverTheirBases), SolverRules.Vegas(true) },
+        { "a deal whose stock, three at a time, never brings up what it needs", RandomDeal(22), SolverRules.Standard(true) },
     };
 
     /// <summary>Told by the look at the table alone: one position, no move tried.</summary>
@@ -271,6 +278,8 @@ public class KnownPositionsTests
         { "the stock out of order, one pass", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Vegas(false), SOLVER_ANSWER.NOT_WINNABLE },
         { "the stock out of order, three at a time", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Standard(true), SOLVER_ANSWER.NOT_WINNABLE },
         { "the stock out of order, three at a time, three passes", SolverTable.Make(HighHearts, NoHearts, LowHeartsOutOfOrder), SolverRules.Vegas(true), SOLVER_ANSWER.NOT_WINNABLE },
+        { "stock cards that come up as the card over them goes home, three at a time", SolverTable.Make(HighHearts, NoHearts, LowHeartsUnderTheAce), SolverRules.Standard(true), SOLVER_ANSWER.WINNABLE },
+        { "a stock card that comes up once a card above it is played, three at a time", SolverTable.Make(HighHearts, NoHearts, LowHeartsShiftedByTheAce), SolverRules.Standard(true), SOLVER_ANSWER.WINNABLE },
     };
 
     [Theory]
