@@ -12,7 +12,8 @@ public static class Program
     /// "--solver N [--lines]" times the solver on N random deals in each mode;
     /// "--solver-states N S M" counts the positions of mode M (0-3) on N deals, S at most each;
     /// "--solver-deep S M i j ..." solves the chosen deals with S positions at most; "--save-store" tells what
-    /// the save benchmarks' store holds.
+    /// the save benchmarks' store holds; "--replay-deals SEEDS" plays every deal of a
+    /// deal file again from its seeds, both ways.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -40,6 +41,8 @@ public static class Program
                 return SolverBench.Run(Number(n), Console.Out);
             case ["--solver-states", var n, var states, var mode]:
                 return SolverBench.CountStates(Number(n), Number(states), Number(mode));
+            case ["--replay-deals", var seeds]:
+                return DealReplay.Run(seeds);
             case ["--solver-deep", var states, var mode, .. var picks] when picks.Length > 0:
                 return SolverBench.Deep(long.Parse(states, CultureInfo.InvariantCulture), Number(mode), picks.Select(Number).ToList());
         }
