@@ -87,39 +87,69 @@ public sealed partial class KlondikeSolver
                 _thTwin[_thCoveredCount++] = SolverCards.Id(SolverCards.Suit(card) ^ 1, SolverCards.Rank(card));
             }
         }
-        ulong free = _faceUp | home;
-        open |= home;
-        Spread(ref free, ref open);
-        return !WonInReach(free, open);
+        return !WonInReach(open | home);
     }
 
-    /// <summary>Every card of the stock that may be played, played, until none more may: whether then every card may go home.</summary>
-    private bool WonInReach(ulong free, ulong open)
+    /// <summary>
+    /// Every card that may be played, played, until none more may: whether then every card may go
+    /// home. The columns and the stock are worked out in the same rounds, until a round brings
+    /// nothing new; everything only ever gets better, so the end does not hang on the order.
+    /// </summary>
+    private bool WonInReach(ulong open)
     {
         int n = _n;
         // by place in the stock list, as bits: where the taps bring the top from here, and what was played
         ulong reach = 0, played = 0, all = (1UL << n) - 1;
         for (int at = _idx; (reach & 1UL << at) == 0; at = at == 0 ? n : Math.Max(at - 3, 0)) reach |= 1UL << at;
-        bool more = true;
-        while (more && played != all)
+        bool changed = true;
+        while (changed && open != ALL_CARDS)
         {
-            more = false;
+            changed = false;
             ulong home = HomeOf(open);
-            bool empty = AColumnMayEmpty(-1, open, home);
-            for (int i = n - 1; i >= 0; i--)
+            // the ones uncovered leave the list, the others keep their order
+            int kept = 0;
+            for (int k = 0; k < _thCoveredCount; k++)
             {
+                if ((open & 1UL << _thTwin[k]) != 0 || (home & 1UL << _thOn[k]) != 0)
+                {
+                    open |= 1UL << _thCovered[k];
+                    home = HomeOf(open);
+                    changed = true;
+                    continue;
+                }
+                _thCovered[kept] = _thCovered[k];
+                _thOn[kept] = _thOn[k];
+                _thTwin[kept++] = _thTwin[k];
+            }
+            _thCoveredCount = kept;
+            for (int c = 0; c < COLUMNS; c++)
+            {
+                int b = c * CAP;
+                while (_thDown[c] > 0 && Leaves(_tab[b + _thDown[c]], c, open, home))
+                {
+                    open |= 1UL << _tab[b + --_thDown[c]];
+                    home = HomeOf(open);
+                    changed = true;
+                }
+            }
+            if (played == all) continue;
+            bool empty = AColumnMayEmpty(-1, open, home);
+            // from the top of the list down, those that can come to the top of the waste
+            ulong left = all & ~played;
+            while (left != 0)
+            {
+                int i = 63 - System.Numerics.BitOperations.LeadingZeroCount(left);
                 ulong bit = 1UL << i;
-                if ((played & bit) != 0) continue;
+                left &= ~bit;
                 bool comes = (reach & bit) != 0 || played >> i != 0 || (played & bit >> 1) != 0;
                 if (!comes || !Playable(_stock[i], open, home, empty)) continue;
                 played |= bit;
-                free |= 1UL << _stock[i];
                 open |= 1UL << _stock[i];
-                more = true;
+                home = HomeOf(open);
+                changed = true;
             }
-            if (more) Spread(ref free, ref open);
         }
-        return HomeOf(open) == ALL_CARDS;
+        return open == ALL_CARDS;
     }
 
     /// <summary>Whether a card of the stock could leave the top of the waste: home, onto a free uncovered card, or a king into a column that may empty.</summary>
@@ -141,36 +171,6 @@ public sealed partial class KlondikeSolver
             home |= ((1UL << Math.Min(run, SolverCards.RANKS)) - 1) << shift;
         }
         return home;
-    }
-
-    /// <summary>What the columns allow, worked out from what they allowed before (they only get better) until nothing more comes free.</summary>
-    private void Spread(ref ulong free, ref ulong open)
-    {
-        bool changed = true;
-        while (changed)
-        {
-            changed = false;
-            ulong home = HomeOf(open);
-            for (int k = 0; k < _thCoveredCount; k++)
-            {
-                ulong bit = 1UL << _thCovered[k];
-                if ((open & bit) != 0 || ((open & 1UL << _thTwin[k]) == 0 && (home & 1UL << _thOn[k]) == 0)) continue;
-                open |= bit;
-                home = HomeOf(open);
-                changed = true;
-            }
-            for (int c = 0; c < COLUMNS; c++)
-            {
-                int b = c * CAP;
-                while (_thDown[c] > 0 && Leaves(_tab[b + _thDown[c]], c, open, home))
-                {
-                    ulong turned = 1UL << _tab[b + --_thDown[c]];
-                    free |= turned;
-                    open |= turned;
-                    changed = true;
-                }
-            }
-        }
     }
 
     /// <summary>Whether a column's lowest face-up card may leave it: home, onto a free uncovered card, or a king into another column that may empty.</summary>
