@@ -182,8 +182,7 @@ public sealed partial class KlondikeSolver
             int card = _stock[p];
             int r = SolverCards.Rank(card), s = SolverCards.Suit(card);
             if (r == SolverCards.RANKS) continue;
-            int other = SolverCards.IsRed(card) ? 2 : 0;
-            ulong targets = (1UL << SolverCards.Id(other, r + 1)) | (1UL << SolverCards.Id(other + 1, r + 1));
+            ulong targets = SolverCards.Bases(card);
             if ((held & targets) != targets) continue;
             // with every lower card of its suit home it could go home
             if (_found[s] >= r - 1) continue;

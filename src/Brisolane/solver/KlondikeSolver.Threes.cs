@@ -33,27 +33,12 @@ public sealed partial class KlondikeSolver
 {
     private const ulong ALL_CARDS = (1UL << SolverCards.DECK) - 1;
 
-    private static readonly ulong[] BasesOf = MakeBasesOf();
-
     private bool _asksThrees;
     // while the threes game is worked out: the face-down cards left in each column, and the face-up
     // cards under others, each with the card on it and the other card that one fits on
     private readonly int[] _thDown = new int[COLUMNS];
     private readonly int[] _thCovered = new int[SolverCards.DECK], _thOn = new int[SolverCards.DECK], _thTwin = new int[SolverCards.DECK];
     private int _thCoveredCount;
-
-    private static ulong[] MakeBasesOf()
-    {
-        var bases = new ulong[SolverCards.DECK];
-        for (int card = 0; card < SolverCards.DECK; card++)
-        {
-            int r = SolverCards.Rank(card);
-            if (r == SolverCards.RANKS) continue;
-            int other = SolverCards.IsRed(card) ? 2 : 0;
-            bases[card] = 1UL << SolverCards.Id(other, r + 1) | 1UL << SolverCards.Id(other + 1, r + 1);
-        }
-        return bases;
-    }
 
     /// <summary>
     /// Whether the threes game finds the table lost after this move, asked after a run or card put
@@ -157,7 +142,7 @@ public sealed partial class KlondikeSolver
     {
         int r = SolverCards.Rank(card);
         if (r == 1 || (home & 1UL << (card - 1)) != 0) return true;
-        return r == SolverCards.RANKS ? empty : (BasesOf[card] & open) != 0;
+        return r == SolverCards.RANKS ? empty : (SolverCards.Bases(card) & open) != 0;
     }
 
     /// <summary>The cards that may go home: of each suit, the free uncovered ones from the ace up without a gap.</summary>
@@ -177,7 +162,7 @@ public sealed partial class KlondikeSolver
     private bool Leaves(int card, int column, ulong open, ulong home)
     {
         if ((home & 1UL << card) != 0) return true;
-        if (SolverCards.Rank(card) != SolverCards.RANKS) return (BasesOf[card] & open) != 0;
+        if (SolverCards.Rank(card) != SolverCards.RANKS) return (SolverCards.Bases(card) & open) != 0;
         return AColumnMayEmpty(column, open, home);
     }
 
@@ -189,7 +174,7 @@ public sealed partial class KlondikeSolver
             if (c == except || _thDown[c] > 0) continue;
             if (_len[c] == 0) return true;
             int card = _tab[c * CAP];
-            if ((home & 1UL << card) != 0 || (SolverCards.Rank(card) != SolverCards.RANKS && (BasesOf[card] & open) != 0)) return true;
+            if ((home & 1UL << card) != 0 || (SolverCards.Rank(card) != SolverCards.RANKS && (SolverCards.Bases(card) & open) != 0)) return true;
         }
         return false;
     }

@@ -21,6 +21,24 @@ public static class SolverCards
 
     public static int Id(int suit, int rank) => suit * RANKS + rank - 1;
 
+    private static readonly ulong[] BasesOf = MakeBasesOf();
+
+    /// <summary>The two cards <paramref name="card"/> may lie on in a column, as bits by id; none for a king.</summary>
+    public static ulong Bases(int card) => BasesOf[card];
+
+    private static ulong[] MakeBasesOf()
+    {
+        var bases = new ulong[DECK];
+        for (int card = 0; card < DECK; card++)
+        {
+            int r = Rank(card);
+            if (r == RANKS) continue;
+            int other = IsRed(card) ? 2 : 0;
+            bases[card] = 1UL << Id(other, r + 1) | 1UL << Id(other + 1, r + 1);
+        }
+        return bases;
+    }
+
     /// <summary>"AH", "10S", "QD", "KC".</summary>
     public static string Name(int id)
     {
