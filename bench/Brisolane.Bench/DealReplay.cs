@@ -22,6 +22,8 @@ public static class DealReplay
         }
         var lines = File.ReadAllLines(seedsFile);
         using var session = new AutoPlaySession(0, 0);
+        // the table deals nothing new while the launch's own deal is still going out
+        session.engine.Run(Admin.AUTOPLAY_WAIT_DEAL, AutoPlaySession.STEP);
         int failed = 0;
         for (int i = 0; i < lines.Length; i++)
         {
@@ -42,13 +44,9 @@ public static class DealReplay
     {
         var admin = session.admin;
         Globals.options.useDraw3 = draw3;
-        admin.board.StartRandomGame(w, z);
-        if (admin.board.originalCardDeal != deal) return false;
         Time.timeScale = Admin.GENERATOR_TIME_SCALE;
-        session.engine.Run(Admin.AUTOPLAY_WAIT_DEAL / Admin.GENERATOR_TIME_SCALE, AutoPlaySession.STEP);
-        admin.board.hintSystem.GenerateHintList();
         int steps = 0;
-        session.RunUntilDone(admin.StartCoroutine(admin.ThreadAutoPlayerLoop()), () => ++steps > MAX_STEPS);
-        return admin.board.boardState == BOARD_STATE.COMPLETED;
+        session.RunUntilDone(admin.StartCoroutine(admin.PlayDealFromSeeds(w, z)), () => ++steps > MAX_STEPS);
+        return admin.board.originalCardDeal == deal && admin.board.boardState == BOARD_STATE.COMPLETED;
     }
 }

@@ -101,7 +101,8 @@ public partial class Admin
         }
     }
 
-    private IEnumerator PlayDealFromSeeds(uint seedW, uint seedZ)
+    /// <summary>Deals the random game of two state words and plays it by itself, as the generator does (the deal files' replay too).</summary>
+    public IEnumerator PlayDealFromSeeds(uint seedW, uint seedZ)
     {
         StartRandomGame(seedW, seedZ);
         yield return new WaitForSeconds(AUTOPLAY_WAIT_DEAL);
